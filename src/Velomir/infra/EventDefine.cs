@@ -1,0 +1,22 @@
+namespace Velomir.Infra;
+
+/// <summary>Event kinds known to <see cref="EventCenter"/>.</summary>
+public enum EventDefine
+{
+    ShowGamePanel = 0,
+    DecidePath = 1,
+    AddScore = 2,
+    UpdateScoreText = 3,
+    PlayerMove = 4,
+    AddDiamond = 5,
+    UpdateDiamondText = 6,
+    ShowGameOverPanel = 7,
+    ShowShopPanel = 8,
+    ShowMainPanel = 9,
+    ChangeSkin = 10,
+    Hint = 11,
+    ShowResetPanel = 12,
+    ShowRankPanel = 13,
+    PlayClikAudio = 14,
+    IsMusicOn = 15,
+}
