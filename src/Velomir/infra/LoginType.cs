@@ -1,0 +1,20 @@
+namespace Velomir.Infra;
+
+/// <summary>Moments reported to analytics: opening, closing and the first-time milestones.</summary>
+public enum LoginType
+{
+    OpenApp = 1,
+    OpenGame = 2,
+    FirstBoold = 3,
+    FirstPassLevel = 4,
+    FirstHeCheng = 5,
+    FirstShowBox = 6,
+    CutBack = 7,
+    FirstClickBox = 8,
+    FirstClickBoxFree = 9,
+    FirstDefeatedLevel = 10,
+    FirstGameTime = 11,
+    CloseGame = 12,
+    SelectGiftone = 13,
+    TaskReward = 14,
+}
