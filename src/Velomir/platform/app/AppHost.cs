@@ -1,0 +1,93 @@
+using Velomir.Platform.Ads;
+using Velomir.Platform.Device;
+using Velomir.Platform.Engine;
+using Velomir.Platform.Java;
+using Velomir.Platform.Prefs;
+using Velomir.Platform.Scene;
+using Velomir.Platform.Settings;
+using Velomir.Platform.Ui;
+
+namespace Velomir.Platform.App;
+
+// One running app: the engine with every platform service composed in, and its first scene loaded.
+// The window drives it with Step and Draw; tests do the same without a window.
+public sealed class AppHost : IDisposable
+{
+    private readonly List<IDisposable> _owned = new();
+
+    private AppHost(EngineHost engine, SimulatedDevice device, UiSystem ui, string dataDir)
+    {
+        Engine = engine;
+        Device = device;
+        Ui = ui;
+        DataDir = dataDir;
+    }
+
+    public EngineHost Engine { get; }
+
+    public SimulatedDevice Device { get; }
+
+    public UiSystem Ui { get; }
+
+    public string DataDir { get; }
+
+    // True while something on screen changes by itself, so the window keeps a full frame rate.
+    public bool IsAnimating => Engine.IsBusy || Device.Overlay.IsAnimating || Device.Overlay.SignIn is not null;
+
+    public static AppHost Create(AppOptions options, IReadOnlyDictionary<string, string?> environment, IEnumerable<ILogSink> sinks,
+        Action<EngineHost>? beforeFirstScene = null, string? assetsDir = null)
+    {
+        assetsDir ??= AppPaths.AssetsDir;
+        var dataDir = Path.GetFullPath(options.DataDir ?? AppPaths.DefaultDataDir(environment));
+        Directory.CreateDirectory(dataDir);
+        var settings = LoadSettings(options, environment, assetsDir);
+
+        var engine = new EngineHost(options.Platform) { PersistentDataPath = Path.Combine(dataDir, "files") };
+        Directory.CreateDirectory(engine.PersistentDataPath);
+        foreach (var sink in sinks) engine.Log.AddSink(sink);
+        engine.Log.ForcedOn = options.Verbose;
+
+        var services = engine.Services;
+        services.Settings = settings;
+        services.Prefs = new PreferenceStore(Path.Combine(dataDir, "prefs.json"), engine.Log.Log);
+        services.Java = new JavaBridge();
+        var device = new SimulatedDevice(engine, services.Java, options.Device, Path.Combine(dataDir, "device"));
+        services.Device = device;
+        services.Ads = new SimulatedAdSdk(engine.Timers);
+        services.Social = new SimulatedSocialSdk(engine.Timers);
+        var ui = new UiSystem(engine)
+        {
+            Overlay = device.Overlay.Draw,
+            OverlayClick = device.Overlay.HandleClick,
+        };
+        services.Ui = ui;
+        engine.Scenes.Source = new FileSceneSource(Path.Combine(assetsDir, "Scenes"));
+
+        var host = new AppHost(engine, device, ui, dataDir);
+        host._owned.Add(device);
+        engine.MakeCurrent();
+        beforeFirstScene?.Invoke(engine);
+        engine.Scenes.LoadSceneNow(options.StartScene);
+        return host;
+    }
+
+    public void Step(double deltaSeconds) => Engine.Step(deltaSeconds);
+
+    public void Draw(IRenderer renderer) => Ui.Draw(renderer);
+
+    public void Dispose()
+    {
+        foreach (var d in _owned) d.Dispose();
+        if (ReferenceEquals(EngineHost.Current, Engine)) EngineHost.ClearCurrent();
+    }
+
+    private static AppSettings LoadSettings(AppOptions options, IReadOnlyDictionary<string, string?> environment, string assetsDir)
+    {
+        var loader = new SettingsLoader().AddJsonFile(Path.Combine(assetsDir, "settings.json"), optional: false);
+        if (options.SettingsFile is not null) loader.AddJsonFile(options.SettingsFile, optional: false);
+        else loader.AddJsonFile(AppPaths.DefaultSettingsFile(environment), optional: true);
+        loader.AddEnvironment(environment);
+        foreach (var (key, value) in options.SettingOverrides) loader.Set(key, value);
+        return loader.Build();
+    }
+}

@@ -1,0 +1,32 @@
+using Velomir.Platform.Device;
+using Velomir.Platform.Engine;
+
+namespace Velomir.Platform.App;
+
+// Everything the command line can set for one run of the app.
+public sealed class AppOptions
+{
+    public RuntimePlatform Platform { get; set; } = RuntimePlatform.Android;
+
+    public bool NoSdk { get; set; }
+
+    public string? DataDir { get; set; }
+
+    public string? SettingsFile { get; set; }
+
+    public Dictionary<string, string> SettingOverrides { get; } = new(StringComparer.Ordinal);
+
+    public DeviceOptions Device { get; } = new();
+
+    public bool Verbose { get; set; }
+
+    public string? ScreenshotFile { get; set; }
+
+    public double ScreenshotAfterSeconds { get; set; } = 2;
+
+    public double? QuitAfterSeconds { get; set; }
+
+    public bool ShowConsole { get; set; }
+
+    public string StartScene { get; set; } = "Start";
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Velomir.Platform.Engine;
+using Velomir.Platform.Ui;
+
+namespace Velomir.Platform.Device;
+
+// What the phone itself draws over the app: toasts at the bottom, the sign-in sheet, a vibration shake.
+public sealed class DeviceOverlay
+{
+    private static readonly ColorRgba ToastBack = new(40, 40, 46, 235);
+    private static readonly ColorRgba SheetBack = new(250, 250, 252);
+    private static readonly ColorRgba Accent = new(26, 115, 232);
+    private static readonly ColorRgba Ink = new(32, 33, 36);
+    private static readonly ColorRgba Muted = new(95, 99, 104);
+
+    private readonly EngineClock _clock;
+    private readonly Queue<(string Text, double Seconds)> _toasts = new();
+    private (string Text, float Until)? _toast;
+    private float _shakeUntil;
+
+    public DeviceOverlay(EngineClock clock) => _clock = clock;
+
+    public string? CurrentToast => _toast?.Text;
+
+    public SignInRequest? SignIn { get; private set; }
+
+    public bool IsShaking => _clock.RealTime < _shakeUntil;
+
+    public bool IsAnimating => _toast is not null || _toasts.Count > 0 || IsShaking;
+
+    public static RectF SheetRect => new(0, CanvasSize.Height - 330, CanvasSize.Width, 330);
+
+    public static RectF ContinueButton => new(40, CanvasSize.Height - 140, CanvasSize.Width - 80, 56);
+
+    public static RectF CancelButton => new(40, CanvasSize.Height - 76, CanvasSize.Width - 80, 48);
+
+    internal void AddToast(string text, double seconds) => _toasts.Enqueue((text, seconds));
+
+    internal void ShowSignIn(SignInRequest request) => SignIn = request;
+
+    internal void Shake(long waitTime, long doTime, bool isCircle)
+    {
+        // The activity decides what the numbers mean: here, a wait and a duration in milliseconds.
+        var seconds = Math.Clamp((waitTime + Math.Max(doTime, 150)) / 1000.0, 0.15, isCircle ? 3.0 : 1.5);
+        _shakeUntil = _clock.RealTime + (float)seconds;
+    }
+
+    internal void StopShake() => _shakeUntil = 0;
+
+    // Horizontal offset of the whole canvas while the phone vibrates.
+    public float ShakeOffset => IsShaking ? MathF.Sin(_clock.RealTime * 90f) * 4f : 0f;
+
+    // The sheet is modal: while it is up, every click belongs to it.
+    public bool HandleClick(Vector2 point)
+    {
+        if (SignIn is { } request)
+        {
+            if (ContinueButton.Contains(point)) Answer(request, true);
+            else if (CancelButton.Contains(point)) Answer(request, false);
+            return true;
+        }
+
+        return false;
+    }
+
+    public void Answer(bool signedIn)
+    {
+        if (SignIn is { } request) Answer(request, signedIn);
+    }
+
+    public void Draw(IRenderer renderer)
+    {
+        AdvanceToasts();
+        if (SignIn is { } request) DrawSheet(renderer, request);
+        if (_toast is { } toast) DrawToast(renderer, toast.Text);
+    }
+
+    private void Answer(SignInRequest request, bool signedIn)
+    {
+        SignIn = null;
+        request.Answer(signedIn);
+    }
+
+    private void AdvanceToasts()
+    {
+        var now = _clock.RealTime;
+        if (_toast is { } current && now >= current.Until) _toast = null;
+        if (_toast is null && _toasts.Count > 0)
+        {
+            var (text, seconds) = _toasts.Dequeue();
+            _toast = (text, now + (float)seconds);
+        }
+    }
+
+    private static void DrawToast(IRenderer r, string text)
+    {
+        const float fontSize = 18;
+        var size = r.MeasureText(text, fontSize);
+        var width = Math.Min(size.X + 40, CanvasSize.Width - 40);
+        var box = new RectF((CanvasSize.Width - width) / 2, CanvasSize.Height - 120, width, size.Y + 24);
+        r.FillRect(box, ToastBack, box.Height / 2);
+        r.DrawText(text, new Vector2(box.X + (box.Width - size.X) / 2, box.Y + 12), fontSize, ColorRgba.White);
+    }
+
+    private static void DrawSheet(IRenderer r, SignInRequest request)
+    {
+        r.FillRect(new RectF(0, 0, CanvasSize.Width, CanvasSize.Height), new ColorRgba(0, 0, 0, 120));
+        var sheet = SheetRect;
+        r.FillRect(sheet with { Height = sheet.Height + 24 }, SheetBack, 24);
+
+        var icon = new Vector2(CanvasSize.Width / 2f, sheet.Y + 56);
+        if (request.HasAppIcon)
+        {
+            r.FillCircle(icon, 30, Accent);
+            var v = r.MeasureText("V", 30);
+            r.DrawText("V", icon - v / 2, 30, ColorRgba.White);
+        }
+
+        Centered(r, $"Sign in to {request.GameName}", sheet.Y + 100, 22, Ink);
+        Centered(r, $"Continue as {request.AccountName}", sheet.Y + 134, 17, Muted);
+
+        r.FillRect(ContinueButton, Accent, 12);
+        Centered(r, "Continue", ContinueButton.Y + 17, 20, ColorRgba.White);
+        r.StrokeRect(CancelButton, new ColorRgba(200, 200, 205), 1, 12);
+        Centered(r, "Cancel", CancelButton.Y + 14, 18, Accent);
+    }
+
+    private static void Centered(IRenderer r, string text, float y, float size, ColorRgba color)
+    {
+        var m = r.MeasureText(text, size);
+        r.DrawText(text, new Vector2((CanvasSize.Width - m.X) / 2, y), size, color);
+    }
+}

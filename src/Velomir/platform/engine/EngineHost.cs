@@ -1,0 +1,161 @@
+using Velomir.Platform.Scene;
+
+namespace Velomir.Platform.Engine;
+
+// The engine: clock, log, scenes, delayed tasks and the main-thread queue, stepped one frame at a time
+// by the desktop loop or by a test.
+//
+// One frame (Step):
+//   1. the clock advances;
+//   2. work posted from other threads (native messages, finished requests) runs;
+//   3. commit point: a requested scene load happens, new tasks join, new components get Start;
+//   4. Update on every active component;
+//   5. delayed tasks whose wait is over resume.
+// Drawing (with the GUI pass) happens after Step, through the UI layer.
+//
+// Class-wide code of the app (single instances, static operations) reaches the engine through Current,
+// which the process (or a test) sets once it has made its engine.
+public sealed class EngineHost
+{
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _joining = new();
+
+    public EngineHost(RuntimePlatform platform = RuntimePlatform.Android)
+    {
+        Platform = platform;
+        Tasks = new DelayedTaskRunner(this);
+        Timers = new EngineTimers(Clock);
+        Scenes = new SceneManager(this);
+    }
+
+    public static EngineHost? Current { get; private set; }
+
+    public static EngineHost RequireCurrent() =>
+        Current ?? throw new InvalidOperationException("The engine is not running.");
+
+    public RuntimePlatform Platform { get; set; }
+
+    public EngineClock Clock { get; } = new();
+
+    public EngineLog Log { get; } = new();
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    public ScreenInfo Screen { get; } = new();
+
+    public DelayedTaskRunner Tasks { get; }
+
+    public EngineTimers Timers { get; }
+
+    public SceneManager Scenes { get; }
+
+    // Platform services the app composes in; tests fill in what they need.
+    public PlatformServices Services { get; } = new();
+
+    public string PersistentDataPath { get; set; } = "";
+
+    public bool IsPlaying { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public event Action? Quitting;
+
+    public void MakeCurrent()
+    {
+        Current = this;
+        IsPlaying = true;
+    }
+
+    public static void ClearCurrent()
+    {
+        if (Current is not null) Current.IsPlaying = false;
+        Current = null;
+    }
+
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Quitting?.Invoke();
+    }
+
+    public void Step(double deltaSeconds)
+    {
+        Clock.Advance(deltaSeconds);
+        MainThread.Drain(Log);
+        Timers.RunDue(Log);
+        Commit();
+
+        foreach (var component in _components)
+        {
+            if (component.Started && component.WantsUpdate && component.IsActiveAndEnabled)
+            {
+                Safely(component.Update);
+            }
+        }
+
+        Tasks.Resume();
+    }
+
+    // Delivers at once; callers on other threads post this to MainThread, as the native side does.
+    public bool SendMessage(string objectName, string methodName, string? argument) =>
+        NamedMessages.Deliver(this, objectName, methodName, argument);
+
+    // Runs the GUI pass of every active component (called by the UI layer while drawing).
+    public void RunGuiPass()
+    {
+        foreach (var component in _components.ToList())
+        {
+            if (component.Started && component.IsActiveAndEnabled) Safely(component.OnGUI);
+        }
+    }
+
+    public void SendApplicationPause(bool pause)
+    {
+        foreach (var c in _components.ToList().Where(c => c.IsActiveAndEnabled)) Safely(() => c.OnApplicationPause(pause));
+    }
+
+    public void SendApplicationFocus(bool hasFocus)
+    {
+        foreach (var c in _components.ToList().Where(c => c.IsActiveAndEnabled)) Safely(() => c.OnApplicationFocus(hasFocus));
+    }
+
+    // True while something will change on its own: tasks waiting, queued work, components that update.
+    public bool IsBusy => Tasks.HasWork || MainThread.Pending > 0 || Timers.Count > 0 || _joining.Count > 0
+                          || _components.Any(c => c.WantsUpdate && c.IsActiveAndEnabled);
+
+    internal void RegisterComponent(Component component) => _joining.Add(component);
+
+    private void Commit()
+    {
+        Scenes.CommitPendingLoad();
+        _components.RemoveAll(c => c.IsDestroyed);
+
+        _components.AddRange(_joining.Where(c => !c.IsDestroyed));
+        _joining.Clear();
+        Tasks.Commit();
+        foreach (var component in _components.ToList())
+        {
+            if (!component.Started && component.Awoken && component.IsActiveAndEnabled)
+            {
+                component.Started = true;
+                Safely(component.Start);
+            }
+        }
+
+        // Tasks started by Start join this frame's task pass; components added by Start start next frame.
+        Tasks.Commit();
+    }
+
+    public void Safely(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            Log.LogError(ex);
+        }
+    }
+}

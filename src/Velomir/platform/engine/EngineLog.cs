@@ -1,0 +1,33 @@
+namespace Velomir.Platform.Engine;
+
+// The engine's own log. The app may switch it off; a host can pin it on (a verbose run) so that the switch is ignored.
+public sealed class EngineLog
+{
+    private readonly List<ILogSink> _sinks = new();
+
+    public bool LogEnabled
+    {
+        get => ForcedOn || _enabled;
+        set => _enabled = value;
+    }
+
+    private bool _enabled = true;
+
+    public bool ForcedOn { get; set; }
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public void Log(object? message) => Write(LogLevel.Info, message);
+
+    public void LogError(object? message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, object? message)
+    {
+        if (!LogEnabled) return;
+        var text = message?.ToString() ?? "Null";
+        foreach (var sink in _sinks)
+        {
+            sink.Write(level, text);
+        }
+    }
+}

@@ -1,0 +1,35 @@
+namespace Velomir.Platform.Engine;
+
+// Callbacks due at an engine time, for platform services that are not components (the simulated device).
+// They run on the main thread right after posted work, in the order they fall due.
+public sealed class EngineTimers
+{
+    private readonly List<(long Due, long Order, Action Action)> _pending = new();
+    private readonly EngineClock _clock;
+    private long _order;
+
+    internal EngineTimers(EngineClock clock) => _clock = clock;
+
+    public int Count => _pending.Count;
+
+    public void After(double seconds, Action action) =>
+        _pending.Add((_clock.Ticks + EngineClock.ToTicks(Math.Max(0, seconds)), _order++, action));
+
+    internal void RunDue(EngineLog log)
+    {
+        var due = _pending.Where(p => p.Due <= _clock.Ticks).OrderBy(p => p.Due).ThenBy(p => p.Order).ToList();
+        if (due.Count == 0) return;
+        _pending.RemoveAll(p => p.Due <= _clock.Ticks);
+        foreach (var (_, _, action) in due)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception ex)
+            {
+                log.LogError(ex);
+            }
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Velomir.Platform.Engine;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}

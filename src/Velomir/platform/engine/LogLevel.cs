@@ -1,0 +1,7 @@
+namespace Velomir.Platform.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Velomir.Platform.Prefs;
+
+// The typed key-value store that outlives the process. Every write reaches the disk at once and atomically:
+// the new content goes to a temporary file, is flushed, and replaces the old file by a rename, so a process
+// killed at any moment leaves either the old or the new store behind.
+public sealed class PreferenceStore
+{
+    // Invariant general form to the whole second: a change of the user's culture cannot break stored dates.
+    public const string DateTimeFormat = "G";
+
+    private readonly string _path;
+    private readonly Action<string> _log;
+    private readonly Dictionary<string, JsonNode?> _values = new(StringComparer.Ordinal);
+
+    public PreferenceStore(string path, Action<string>? log = null)
+    {
+        _path = path;
+        _log = log ?? (_ => { });
+        Load();
+    }
+
+    public string FilePath => _path;
+
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public bool GetBool(string key, bool defaultValue) =>
+        _values.TryGetValue(key, out var node) && node is JsonValue v && v.TryGetValue(out string? text)
+            ? text == "true"
+            : defaultValue;
+
+    public int GetInt(string key, int defaultValue) =>
+        _values.TryGetValue(key, out var node) && node is JsonValue v && v.TryGetValue(out int number) ? number : defaultValue;
+
+    public string GetString(string key, string defaultValue) =>
+        _values.TryGetValue(key, out var node) && node is JsonValue v && v.TryGetValue(out string? text) ? text : defaultValue;
+
+    public DateTime GetDateTime(string key, DateTime defaultValue)
+    {
+        if (!_values.ContainsKey(key)) return defaultValue;
+        var text = GetString(key, "");
+        if (TryParseDateTime(text, out var value)) return value;
+        _log($"Stored date-time \"{key}\" could not be read; using the default.");
+        return defaultValue;
+    }
+
+    public void SetBool(string key, bool value) => Put(key, JsonValue.Create(value ? "true" : "false"));
+
+    public void SetInt(string key, int value) => Put(key, JsonValue.Create(value));
+
+    public void SetString(string key, string value) => Put(key, JsonValue.Create(value));
+
+    public void SetDateTime(string key, DateTime value) => Put(key, JsonValue.Create(FormatDateTime(value)));
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) Save();
+    }
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        Save();
+    }
+
+    public static string FormatDateTime(DateTime value) => value.ToString(DateTimeFormat, CultureInfo.InvariantCulture);
+
+    public static bool TryParseDateTime(string text, out DateTime value) =>
+        DateTime.TryParseExact(text, DateTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out value);
+
+    private void Put(string key, JsonNode node)
+    {
+        _values[key] = node;
+        Save();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(_path)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(_path, Encoding.UTF8)) as JsonObject
+                       ?? throw new JsonException("The store is not a JSON object.");
+            foreach (var (key, value) in root) _values[key] = value?.DeepClone();
+        }
+        catch (Exception ex) when (ex is JsonException or DecoderFallbackException or InvalidOperationException)
+        {
+            var aside = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            File.Move(_path, aside, overwrite: true);
+            _values.Clear();
+            _log($"The preference store was unreadable and was moved aside to {Path.GetFileName(aside)}; starting empty.");
+        }
+    }
+
+    private void Save()
+    {
+        var root = new JsonObject();
+        foreach (var (key, value) in _values) root[key] = value?.DeepClone();
+        var bytes = Encoding.UTF8.GetBytes(root.ToJsonString());
+
+        var folder = Path.GetDirectoryName(Path.GetFullPath(_path))!;
+        Directory.CreateDirectory(folder);
+        var temp = Path.Combine(folder, $".{Path.GetFileName(_path)}.{Environment.ProcessId}.tmp");
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temp, _path, overwrite: true);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Collections;
+using Velomir.Platform.Engine;
+
+namespace Velomir.Platform.Scene;
+
+// Runs the delayed tasks of every component. New tasks join the running set at the next commit point.
+public sealed class DelayedTaskRunner
+{
+    private readonly EngineHost _engine;
+    private readonly List<DelayedTask> _running = new();
+    private readonly List<DelayedTask> _joining = new();
+
+    internal DelayedTaskRunner(EngineHost engine) => _engine = engine;
+
+    public int Count => _running.Count(t => !t.IsDone) + _joining.Count(t => !t.IsDone);
+
+    public DelayedTask Start(Component owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var task = new DelayedTask(owner, routine);
+        if (!owner.IsActiveAndEnabled)
+        {
+            _engine.Log.LogError($"Cannot start a task on {owner.Name}: it is not active.");
+            task.Stop();
+            return task;
+        }
+
+        // The iterator runs up to its first wait inside this call, as callers expect; the wait itself
+        // is judged from the next frame on.
+        task.Advance(Clock);
+        if (!task.IsDone) _joining.Add(task);
+        return task;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var task in _running.Concat(_joining))
+        {
+            if (ReferenceEquals(task.Owner, owner)) task.Stop();
+        }
+    }
+
+    internal TaskClock Clock => new(_engine.Clock.Ticks, _engine.Clock.RealTicks, _engine.Clock.FrameCount);
+
+    internal void Commit()
+    {
+        _running.RemoveAll(t => t.IsDone);
+        _running.AddRange(_joining.Where(t => !t.IsDone));
+        _joining.Clear();
+    }
+
+    internal void Resume()
+    {
+        var clock = Clock;
+        foreach (var task in _running)
+        {
+            if (task.IsDone) continue;
+            if (!task.Owner.IsActiveAndEnabled)
+            {
+                task.Stop();
+                continue;
+            }
+
+            try
+            {
+                task.Advance(clock);
+            }
+            catch (Exception ex)
+            {
+                task.Stop();
+                _engine.Log.LogError(ex);
+            }
+        }
+    }
+
+    // The earliest engine tick at which some timed wait ends, so a host can sleep until then.
+    internal bool HasWork => _running.Any(t => !t.IsDone) || _joining.Count > 0;
+}

@@ -1,0 +1,3 @@
+namespace Velomir.Platform.Scene;
+
+public sealed record PersistentListener(Component Target, string Method, object? FixedArgument);

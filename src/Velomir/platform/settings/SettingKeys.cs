@@ -1,0 +1,43 @@
+using System.Text.RegularExpressions;
+
+namespace Velomir.Platform.Settings;
+
+// The settings the app knows. Keys are dotted; the environment form is VELOMIR_ plus the key in capitals.
+public static partial class SettingKeys
+{
+    public const string AdSdkKey = "ads.sdkKey";
+    public const string AdUserId = "ads.userId";
+    public const string AdUnitInterstitial = "ads.unitInterstitial";
+    public const string AdUnitReward = "ads.unitReward";
+    public const string AdUnitBanner = "ads.unitBanner";
+    public const string LoginPolicyBaseAddress = "login.policyBaseAddress";
+    public const string AnalyticsTokenPrefix = "analytics.token.";
+
+    public static readonly IReadOnlyList<SettingDefinition> Known =
+    [
+        new(AdSdkKey, SdkKeyForm(), "86 letters, digits, \"-\" or \"_\"", IsSecret: true),
+        new(AdUserId, NonBlank(), "a non-empty text", IsSecret: false),
+        new(AdUnitInterstitial, AdUnitForm(), "16 lowercase hexadecimal digits", IsSecret: false),
+        new(AdUnitReward, AdUnitForm(), "16 lowercase hexadecimal digits", IsSecret: false),
+        new(AdUnitBanner, AdUnitForm(), "16 lowercase hexadecimal digits", IsSecret: false),
+        new(LoginPolicyBaseAddress, HttpAddress(), "an http or https address", IsSecret: false),
+    ];
+
+    public static readonly SettingDefinition AnalyticsToken =
+        new(AnalyticsTokenPrefix + "*", TokenForm(), "6 lowercase letters or digits", IsSecret: true);
+
+    [GeneratedRegex("^[A-Za-z0-9_-]{86}$")]
+    private static partial Regex SdkKeyForm();
+
+    [GeneratedRegex("^[0-9a-f]{16}$")]
+    private static partial Regex AdUnitForm();
+
+    [GeneratedRegex("^[a-z0-9]{6}$")]
+    private static partial Regex TokenForm();
+
+    [GeneratedRegex(@"\S")]
+    private static partial Regex NonBlank();
+
+    [GeneratedRegex("^https?://[^\\s/]+(:[0-9]+)?(/\\S*)?$")]
+    private static partial Regex HttpAddress();
+}

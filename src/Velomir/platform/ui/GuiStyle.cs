@@ -1,0 +1,9 @@
+namespace Velomir.Platform.Ui;
+
+// Style of immediate-mode labels and buttons.
+public sealed class GuiStyle
+{
+    public int fontSize = 14;
+    public ColorRgba textColor = ColorRgba.White;
+    public bool wordWrap;
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Velomir.Platform.Ui;
+
+// What the UI needs from a window, in canvas units (480 x 800, origin top-left). Angles in degrees,
+// 0 pointing right and growing clockwise on screen.
+public interface IRenderer
+{
+    void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0);
+
+    void StrokeRect(RectF rect, ColorRgba color, float thickness, float cornerRadius = 0);
+
+    void FillCircle(Vector2 center, float radius, ColorRgba color);
+
+    void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color);
+
+    void DrawSprite(Sprite sprite, RectF destination, ColorRgba tint);
+
+    // Position is the top-left corner of the first line.
+    void DrawText(string text, Vector2 position, float fontSize, ColorRgba color);
+
+    Vector2 MeasureText(string text, float fontSize);
+
+    void PushClip(RectF rect);
+
+    void PopClip();
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Velomir.Platform.Ui;
+
+// Immediate-mode GUI for the GUI pass: labels and buttons at rectangles. A click lands in the pass after it
+// happened, and a button that takes it consumes it, so the retained UI below never sees it.
+public sealed class ImmediateGui
+{
+    private readonly List<RectF> _buttonsThisPass = new();
+    private List<RectF> _buttonsLastPass = new();
+    private Vector2? _click;
+    private IRenderer? _renderer;
+
+    public GuiStyle DefaultLabel { get; } = new();
+
+    // Whether a click at this point belongs to a GUI button drawn in the last pass.
+    internal bool Claims(Vector2 point) => _buttonsLastPass.Any(r => r.Contains(point));
+
+    internal void QueueClick(Vector2 point) => _click = point;
+
+    internal void BeginPass(IRenderer renderer)
+    {
+        _renderer = renderer;
+        _buttonsThisPass.Clear();
+    }
+
+    internal void EndPass()
+    {
+        _buttonsLastPass = _buttonsThisPass.ToList();
+        _click = null;
+        _renderer = null;
+    }
+
+    public bool Button(RectF rect, string caption)
+    {
+        _buttonsThisPass.Add(rect);
+        if (_renderer is { } r)
+        {
+            r.FillRect(rect, new ColorRgba(70, 70, 78, 230), 4);
+            r.StrokeRect(rect, new ColorRgba(150, 150, 160), 1, 4);
+            var m = r.MeasureText(caption, 14);
+            r.DrawText(caption, rect.Center - m / 2, 14, ColorRgba.White);
+        }
+
+        if (_click is { } click && rect.Contains(click))
+        {
+            _click = null;
+            return true;
+        }
+
+        return false;
+    }
+
+    public void Label(RectF rect, string text, GuiStyle? style = null)
+    {
+        if (_renderer is not { } r || string.IsNullOrEmpty(text)) return;
+        style ??= DefaultLabel;
+        r.PushClip(rect);
+        r.DrawText(text, new Vector2(rect.X, rect.Y), style.fontSize, style.textColor);
+        r.PopClip();
+    }
+}

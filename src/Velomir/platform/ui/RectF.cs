@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Velomir.Platform.Ui;
+
+// A rectangle in canvas units, origin top-left, y growing downwards.
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+
+    public float Bottom => Y + Height;
+
+    public Vector2 Center => new(X + Width / 2, Y + Height / 2);
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X < Right && p.Y >= Y && p.Y < Bottom;
+
+    public RectF Offset(float dx, float dy) => this with { X = X + dx, Y = Y + dy };
+
+    public RectF Inset(float by) => new(X + by, Y + by, Width - 2 * by, Height - 2 * by);
+}

@@ -1,0 +1,34 @@
+using Velomir.Platform.Scene;
+
+namespace Velomir.Platform.Ui;
+
+// A filled rectangle, optionally rounded, or a sprite tinted by the colour.
+public sealed class UIImage : Component, IUiGraphic
+{
+    public Sprite? sprite;
+    public ColorRgba color = ColorRgba.White;
+    public float cornerRadius;
+    public bool preserveAspect = true;
+
+    protected internal override bool WantsUpdate => false;
+
+    public void Draw(IRenderer renderer, RectF area)
+    {
+        if (color.A == 0) return;
+        if (sprite is null)
+        {
+            renderer.FillRect(area, color, cornerRadius);
+            return;
+        }
+
+        renderer.DrawSprite(sprite, preserveAspect ? Fit(area, sprite) : area, color);
+    }
+
+    private static RectF Fit(RectF area, Sprite s)
+    {
+        var scale = Math.Min(area.Width / s.Width, area.Height / s.Height);
+        var w = s.Width * scale;
+        var h = s.Height * scale;
+        return new RectF(area.X + (area.Width - w) / 2, area.Y + (area.Height - h) / 2, w, h);
+    }
+}

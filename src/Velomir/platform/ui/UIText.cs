@@ -1,0 +1,35 @@
+using System.Numerics;
+using Velomir.Platform.Scene;
+
+namespace Velomir.Platform.Ui;
+
+// A text element: one or more lines, aligned in its rectangle and centred vertically.
+public sealed class UIText : Component, IUiGraphic
+{
+    public string text = "";
+    public float fontSize = 20;
+    public ColorRgba color = ColorRgba.Black;
+    public TextAlign align = TextAlign.Left;
+
+    protected internal override bool WantsUpdate => false;
+
+    public void Draw(IRenderer renderer, RectF area)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var lines = text.Split('\n');
+        var lineHeight = fontSize * 1.2f;
+        var y = area.Y + (area.Height - lineHeight * lines.Length) / 2 + (lineHeight - fontSize) / 2;
+        foreach (var line in lines)
+        {
+            var width = renderer.MeasureText(line, fontSize).X;
+            var x = align switch
+            {
+                TextAlign.Center => area.X + (area.Width - width) / 2,
+                TextAlign.Right => area.Right - width,
+                _ => area.X,
+            };
+            renderer.DrawText(line, new Vector2(x, y), fontSize, color);
+            y += lineHeight;
+        }
+    }
+}

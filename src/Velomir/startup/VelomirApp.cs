@@ -1,0 +1,12 @@
+using Velomir.Platform.App;
+using Velomir.Platform.Engine;
+
+namespace Velomir.Startup;
+
+// Puts the app together: the platform host, plus the start-up switches taken from the command line.
+public static class VelomirApp
+{
+    public static AppHost Create(AppOptions options, IReadOnlyDictionary<string, string?> environment, IEnumerable<ILogSink> sinks,
+        string? assetsDir = null) =>
+        AppHost.Create(options, environment, sinks, beforeFirstScene: _ => { }, assetsDir: assetsDir);
+}
