@@ -54,6 +54,9 @@ public sealed class EngineHost
 
     public string PersistentDataPath { get; set; } = "";
 
+    // The local wall clock; tests replace it.
+    public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+
     public bool IsPlaying { get; private set; }
 
     public bool QuitRequested { get; private set; }

@@ -1,0 +1,23 @@
+using Velomir.Platform.Engine;
+
+namespace Velomir.Infra;
+
+// Base of a plain class with one instance for the life of the process, made on first use.
+public class Singleton<T> where T : class, new()
+{
+    protected static T? instacne;
+
+    public static T Instance
+    {
+        get
+        {
+            if (instacne is null)
+            {
+                instacne = new T();
+                ClassState.Register(() => instacne = null);
+            }
+
+            return instacne;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Velomir.Platform.Engine;
+using Velomir.Platform.Scene;
+
+namespace Velomir.Infra;
+
+// Base of a component with one instance: the first use while the app runs makes a scene object for it,
+// named after the type, that survives scene changes.
+public class SingletonMono<T> : Component where T : Component, new()
+{
+    protected static T? instacne;
+
+    public static T? Instance
+    {
+        get
+        {
+            var engine = EngineHost.Current;
+            if (engine is { IsPlaying: true } && !EngineObject.IsAlive(instacne))
+            {
+                var holder = new SceneObject(engine, typeof(T).FullName ?? typeof(T).Name);
+                instacne = holder.AddComponent<T>();
+                holder.DontDestroyOnLoad();
+                ClassState.Register(() => instacne = null);
+            }
+
+            return instacne;
+        }
+    }
+}
