@@ -1,0 +1,14 @@
+using System.Globalization;
+
+namespace Velomir.Util;
+
+/// <summary>The "minutes:seconds" text shared by the second counters.</summary>
+internal static class ClockText
+{
+    /// <summary>Minutes and seconds, each at least two digits; the remainder keeps the sign of the count (-61 gives -01:-01).</summary>
+    public static string MinutesSeconds(int seconds)
+    {
+        CultureInfo culture = CultureInfo.CurrentCulture;
+        return string.Concat((seconds / 60).ToString("00", culture), ":", (seconds % 60).ToString("00", culture));
+    }
+}

@@ -1,0 +1,7 @@
+namespace Velomir.Util;
+
+/// <summary>One step of the amount ladder: its suffix (lower case) and the factor it stands for.</summary>
+internal readonly record struct CoinUnit(string Suffix, decimal Factor)
+{
+    public string UpperSuffix => Suffix.ToUpperInvariant();
+}
