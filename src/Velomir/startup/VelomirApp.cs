@@ -8,5 +8,5 @@ public static class VelomirApp
 {
     public static AppHost Create(AppOptions options, IReadOnlyDictionary<string, string?> environment, IEnumerable<ILogSink> sinks,
         string? assetsDir = null) =>
-        AppHost.Create(options, environment, sinks, beforeFirstScene: _ => { }, assetsDir: assetsDir);
+        AppHost.Create(options, environment, sinks, beforeFirstScene: _ => SDKMgr.noSdk = options.NoSdk, assetsDir: assetsDir);
 }

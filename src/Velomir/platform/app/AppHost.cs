@@ -53,6 +53,7 @@ public sealed class AppHost : IDisposable
         services.Java = new JavaBridge();
         var device = new SimulatedDevice(engine, services.Java, options.Device, Path.Combine(dataDir, "device"));
         services.Device = device;
+        services.Http = new HttpClient();
         services.Ads = new SimulatedAdSdk(engine.Timers);
         services.Social = new SimulatedSocialSdk(engine.Timers);
         var ui = new UiSystem(engine)

@@ -27,6 +27,8 @@ public sealed class PlatformServices
 
     public IScreenCapture? Capture { get; set; }
 
+    public HttpClient? Http { get; set; }
+
     public UiSystem? Ui { get; set; }
 
     public T Require<T>(T? service, string what) where T : class =>

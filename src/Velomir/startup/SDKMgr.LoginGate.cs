@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Velomir.Infra;
+using Velomir.Platform.Device;
+using Velomir.Platform.Engine;
+using Velomir.Platform.Http;
+using Velomir.Platform.Java;
+using Velomir.Platform.Scene;
+
+namespace Velomir.Startup;
+
+// The login gate: whether the user is logged in through the native SDK, answered through one callback.
+// At most one request is open; requests made while one is open are ignored.
+public partial class SDKMgr
+{
+    public static event LoginDelegate? loginDelegate;
+    public static bool loginProcessing;
+    public static bool isLoginInFirstPage;
+    public static bool isCheckingLogined = true;
+    public static bool checkLoginResult;
+
+    public static void doLogin(LoginDelegate callback, bool isFirstPage)
+    {
+        if (loginProcessing) return;
+        loginDelegate = callback;
+        loginProcessing = true;
+        isLoginInFirstPage = isFirstPage;
+
+        if (IsWindows)
+        {
+            Answer(false);
+            return;
+        }
+
+        if (isCheckingLogined) return;
+        if (!checkLoginResult)
+        {
+            CallAndroidLogin();
+            return;
+        }
+
+        Answer(true);
+    }
+
+    public static void CheckLogin()
+    {
+        if (IsWindows)
+        {
+            isCheckingLogined = false;
+            checkLoginResult = false;
+            return;
+        }
+
+        new JavaClass(AndroidNames.NativeSdkClass).CallStatic("checkLog", GetAndroidActivity());
+    }
+
+    public void CheckLoginCallback(string result)
+    {
+        isCheckingLogined = false;
+        checkLoginResult = result == "1";
+        if (!loginProcessing) return;
+        if (checkLoginResult) Answer(true);
+        else CallAndroidLogin();
+    }
+
+    public void LoginCallback(string result)
+    {
+        var succeeded = result == "1";
+        if (isLoginInFirstPage && !succeeded)
+        {
+            if (!UserModel.Instance.HasEnteredGame) StartCoroutine(CheckCanFirstPassLogin());
+            else Answer(false);
+            return;
+        }
+
+        Answer(succeeded);
+    }
+
+    public static JavaObject? GetAndroidActivity() =>
+        new JavaClass(AndroidNames.PlayerClass).GetStatic<JavaObject>(AndroidNames.CurrentActivityField);
+
+    public static string? GetPackageName() => GetAndroidActivity()?.Call<string>("getPackageName");
+
+    public static int GetAndroidIconId()
+    {
+        var resources = GetAndroidActivity()?.Call<JavaObject>("getResources");
+        var id = resources?.Call<int>("getIdentifier", "app_icon", "mipmap", GetPackageName()) ?? 0;
+        EngineHost.Current?.Log.Log(id);
+        return id;
+    }
+
+    private static void CallAndroidLogin() =>
+        new JavaClass(AndroidNames.NativeSdkClass).CallStatic("login", GetAndroidActivity(), GetAndroidIconId(), GAME_NAME);
+
+    private static void Answer(bool result)
+    {
+        loginProcessing = false;
+        loginDelegate?.Invoke(result);
+    }
+
+    private IEnumerator CheckCanFirstPassLogin()
+    {
+        var services = Engine.Services;
+        var settings = services.Require(services.Settings, "settings");
+        var client = services.Require(services.Http, "HTTP client");
+        var address = new Uri(new Uri(settings.LoginPolicyBaseAddress), "/api/open/force_login");
+        var request = HttpGetOperation.Start(client, address, Engine.MainThread, TimeSpan.FromSeconds(15));
+        yield return new WaitForOperation(request);
+
+        loginProcessing = false;
+        if (!request.Succeeded)
+        {
+            Engine.Log.Log("force login failed " + request.FailureKind);
+            loginDelegate?.Invoke(false);
+            yield break;
+        }
+
+        Engine.Log.Log(request.Body);
+        if (PolicyAllowsPassing(request.Body))
+        {
+            // The policy lets the first page pass without a login: the request is closed and answered no further.
+            yield break;
+        }
+
+        loginDelegate?.Invoke(false);
+    }
+
+    // True only when the reply's "data", as lower-case text, is "false" (no login is forced).
+    private static bool PolicyAllowsPassing(string? body)
+    {
+        try
+        {
+            var data = JsonNode.Parse(body ?? "")?["data"];
+            var text = data?.GetValueKind() == JsonValueKind.String ? data.GetValue<string>() : data?.ToJsonString();
+            return text?.ToLowerInvariant() == "false";
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    private static void ResetLoginGate()
+    {
+        loginDelegate = null;
+        loginProcessing = false;
+        isLoginInFirstPage = false;
+        isCheckingLogined = true;
+        checkLoginResult = false;
+    }
+}
