@@ -1,0 +1,104 @@
+using System.Text.Json.Nodes;
+using Velomir.Platform.Ads;
+using Velomir.Platform.App;
+using Velomir.Platform.Device;
+using Velomir.Platform.Engine;
+using Velomir.Platform.Java;
+using Velomir.Platform.Prefs;
+using Velomir.Platform.Scene;
+using Velomir.Platform.Settings;
+using Velomir.Platform.Ui;
+
+namespace Velomir.Tests.Support;
+
+// A headless engine with every platform service, on a virtual clock, starting from fresh class-wide state.
+public sealed class TestWorld : IDisposable
+{
+    public const double Frame = 1.0 / 60;
+
+    private readonly TempFolder _folder = new();
+
+    public TestWorld(RuntimePlatform platform = RuntimePlatform.Android, DeviceOptions? device = null, Action<SettingsLoader>? settings = null)
+    {
+        ClassState.ResetAll();
+        Engine = new EngineHost(platform) { PersistentDataPath = _folder.File("files") };
+        Directory.CreateDirectory(Engine.PersistentDataPath);
+        Engine.Log.AddSink(Log);
+        Engine.LocalNow = () => Now;
+
+        var loader = new SettingsLoader().AddJsonFile(System.IO.Path.Combine(AppPaths.AssetsDir, "settings.json"), optional: false);
+        settings?.Invoke(loader);
+        Engine.Services.Settings = loader.Build();
+        Engine.Services.Prefs = new PreferenceStore(_folder.File("prefs.json"), Engine.Log.Log);
+        Java = new JavaBridge();
+        Engine.Services.Java = Java;
+        Device = new SimulatedDevice(Engine, Java, device ?? new DeviceOptions(), _folder.File("device"));
+        Engine.Services.Device = Device;
+        Ads = new SimulatedAdSdk(Engine.Timers);
+        Social = new SimulatedSocialSdk(Engine.Timers);
+        Engine.Services.Ads = Ads;
+        Engine.Services.Social = Social;
+        Ui = new UiSystem(Engine) { Overlay = Device.Overlay.Draw, OverlayClick = Device.Overlay.HandleClick };
+        Engine.Services.Ui = Ui;
+        Engine.Scenes.Source = new FileSceneSource(System.IO.Path.Combine(AppPaths.AssetsDir, "Scenes"));
+        Engine.MakeCurrent();
+    }
+
+    public EngineHost Engine { get; }
+
+    public MemoryLogSink Log { get; } = new();
+
+    public JavaBridge Java { get; }
+
+    public SimulatedDevice Device { get; }
+
+    public SimulatedAdSdk Ads { get; }
+
+    public SimulatedSocialSdk Social { get; }
+
+    public UiSystem Ui { get; }
+
+    public DateTime Now { get; set; } = new(2026, 12, 22, 10, 30, 15);
+
+    public string DataFolder => _folder.Path;
+
+    public PreferenceStore Prefs => Engine.Services.Prefs!;
+
+    public IEnumerable<JavaCall> NativeCalls => Java.CallLog.Calls;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Engine.Step(Frame);
+    }
+
+    // Advances engine time by whole frames of 1/60 s.
+    public void Advance(double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / Frame - 1e-9);
+        Step(Math.Max(frames, 1));
+    }
+
+    public bool RunUntil(Func<bool> condition, double maxSeconds = 10)
+    {
+        var frames = (int)Math.Ceiling(maxSeconds / Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Engine.Step(Frame);
+        }
+
+        return condition();
+    }
+
+    public IReadOnlyList<SceneObject> Build(string json) => new SceneBuilder(Engine).Build(JsonNode.Parse(json)!.AsObject());
+
+    public void LoadStartScene() => Engine.Scenes.LoadSceneNow("Start");
+
+    public void Dispose()
+    {
+        Device.Dispose();
+        EngineHost.ClearCurrent();
+        ClassState.ResetAll();
+        _folder.Dispose();
+    }
+}
