@@ -115,13 +115,15 @@ public sealed class EngineHost
 
     public void SendApplicationPause(bool pause)
     {
-        foreach (var c in _components.ToList().Where(c => c.IsActiveAndEnabled)) Safely(() => c.OnApplicationPause(pause));
+        foreach (var c in ActiveComponents()) Safely(() => c.OnApplicationPause(pause));
     }
 
     public void SendApplicationFocus(bool hasFocus)
     {
-        foreach (var c in _components.ToList().Where(c => c.IsActiveAndEnabled)) Safely(() => c.OnApplicationFocus(hasFocus));
+        foreach (var c in ActiveComponents()) Safely(() => c.OnApplicationFocus(hasFocus));
     }
+
+    private List<Component> ActiveComponents() => _components.Concat(_joining).Where(c => c.IsActiveAndEnabled).ToList();
 
     // True while something will change on its own: tasks waiting, queued work, components that update.
     public bool IsBusy => Tasks.HasWork || MainThread.Pending > 0 || Timers.Count > 0 || _joining.Count > 0

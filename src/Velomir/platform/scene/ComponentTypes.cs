@@ -15,7 +15,7 @@ public static class ComponentTypes
         var matches = AppDomain.CurrentDomain.GetAssemblies()
             .Where(a => !a.IsDynamic)
             .SelectMany(SafeTypes)
-            .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && (t.FullName == name || t.Name == name))
+            .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && (t.FullName == name || t.Name == name || (t.FullName?.EndsWith("." + name, StringComparison.Ordinal) ?? false)))
             .Distinct()
             .ToList();
         var exact = matches.Where(t => t.FullName == name).ToList();

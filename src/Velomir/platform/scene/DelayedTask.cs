@@ -53,8 +53,9 @@ public sealed class DelayedTask
             switch (top.Current)
             {
                 case IEnumerator nested:
+                    // A nested iterator runs at once, as part of this step.
                     _stack.Push(nested);
-                    break;
+                    continue;
                 case IWait wait:
                     wait.Begin(clock);
                     CurrentWait = wait;

@@ -1,0 +1,39 @@
+using System.Globalization;
+using System.Numerics;
+using Velomir.Platform.Ui;
+
+namespace Velomir.Tests.Support;
+
+// Records what the UI draws, in a compact text form, with text measured as 0.5 em per character.
+public sealed class RecordingRenderer : IRenderer
+{
+    public List<string> Ops { get; } = new();
+
+    public IEnumerable<string> Texts => Ops.Where(o => o.StartsWith("text ")).Select(o => o[6..o.IndexOf("\" at ", StringComparison.Ordinal)]);
+
+    public void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0) => Ops.Add($"rect {R(rect)} {Hex(color)}");
+
+    public void StrokeRect(RectF rect, ColorRgba color, float thickness, float cornerRadius = 0) => Ops.Add($"stroke {R(rect)}");
+
+    public void FillCircle(Vector2 center, float radius, ColorRgba color) => Ops.Add($"circle {N(center.X)},{N(center.Y)} r{N(radius)}");
+
+    public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color) =>
+        Ops.Add($"ring {N(center.X)},{N(center.Y)} {N(startAngle)}..{N(endAngle)}");
+
+    public void DrawSprite(Sprite sprite, RectF destination, ColorRgba tint) => Ops.Add($"sprite {sprite.Name} {R(destination)}");
+
+    public void DrawText(string text, Vector2 position, float fontSize, ColorRgba color) =>
+        Ops.Add($"text \"{text}\" at {N(position.X)},{N(position.Y)} size {N(fontSize)}");
+
+    public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
+
+    public void PushClip(RectF rect) => Ops.Add($"clip {R(rect)}");
+
+    public void PopClip() => Ops.Add("unclip");
+
+    private static string R(RectF r) => $"{N(r.X)},{N(r.Y)} {N(r.Width)}x{N(r.Height)}";
+
+    private static string N(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+
+    private static string Hex(ColorRgba c) => c.A == 255 ? $"#{c.R:X2}{c.G:X2}{c.B:X2}" : $"#{c.R:X2}{c.G:X2}{c.B:X2}{c.A:X2}";
+}
