@@ -1,0 +1,82 @@
+using Velomir.Platform.App;
+using Velomir.Platform.Device;
+using Velomir.Platform.Engine;
+
+namespace Velomir.Tests.App;
+
+public class CommandLineTests
+{
+    private static readonly Dictionary<string, string?> NoEnv = new();
+
+    [Theory]
+    [InlineData("android", RuntimePlatform.Android)]
+    [InlineData("windows-player", RuntimePlatform.WindowsPlayer)]
+    [InlineData("windows-editor", RuntimePlatform.WindowsEditor)]
+    [InlineData("osx-editor", RuntimePlatform.OSXEditor)]
+    [InlineData("linux-player", RuntimePlatform.LinuxPlayer)]
+    public void Platform_names_map_to_the_engine_codes(string name, RuntimePlatform expected)
+    {
+        var result = CommandLine.Parse(["--platform", name], NoEnv);
+        Assert.Equal(expected, result.Options!.Platform);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var result = CommandLine.Parse(
+        [
+            "--no-sdk", "--data-dir", "d", "--settings", "s.json", "--set", "ads.userId=X=Y", "--device-login", "deny",
+            "--device-checklog", "never", "--verbose", "--console", "--screenshot", "shot.png", "--screenshot-after", "1.5",
+            "--quit-after", "3",
+        ], NoEnv);
+        var o = result.Options!;
+        Assert.True(o.NoSdk && o.Verbose && o.ShowConsole);
+        Assert.Equal(("d", "s.json", "shot.png"), (o.DataDir, o.SettingsFile, o.ScreenshotFile));
+        Assert.Equal("X=Y", o.SettingOverrides["ads.userId"]);
+        Assert.Equal((LoginAnswer.Deny, CheckLogAnswer.Never), (o.Device.Login, o.Device.CheckLog));
+        Assert.Equal((1.5, 3.0), (o.ScreenshotAfterSeconds, o.QuitAfterSeconds!.Value));
+        Assert.Equal(RuntimePlatform.Android, o.Platform);
+    }
+
+    [Fact]
+    public void The_data_folder_comes_from_the_environment_unless_the_command_line_names_one()
+    {
+        var env = new Dictionary<string, string?> { ["VELOMIR_DATA_DIR"] = "/from/env" };
+        Assert.Equal("/from/env", CommandLine.Parse([], env).Options!.DataDir);
+        Assert.Equal("cli", CommandLine.Parse(["--data-dir", "cli"], env).Options!.DataDir);
+    }
+
+    [Theory]
+    [InlineData("--platform", "ios")]
+    [InlineData("--quit-after", "soon")]
+    [InlineData("--quit-after", "-1")]
+    [InlineData("--device-login", "maybe")]
+    [InlineData("--set", "novalue")]
+    [InlineData("--bogus")]
+    [InlineData("--data-dir")]
+    public void Bad_arguments_give_one_line_and_exit_code_2(params string[] args)
+    {
+        var result = CommandLine.Parse(args, NoEnv);
+        Assert.False(result.ShouldRun);
+        Assert.Equal(2, result.ExitCode);
+        Assert.DoesNotContain('\n', result.Message!);
+    }
+
+    [Fact]
+    public void Help_is_printed_with_exit_code_0()
+    {
+        var result = CommandLine.Parse(["--help"], NoEnv);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--device-login", result.Message);
+    }
+
+    [Theory]
+    [InlineData(null, "/home/u/.local/share/velomir")]
+    [InlineData("/xdg/data", "/xdg/data/velomir")]
+    [InlineData("relative/ignored", "/home/u/.local/share/velomir")]
+    public void The_default_data_folder_follows_xdg(string? xdg, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["HOME"] = "/home/u", ["XDG_DATA_HOME"] = xdg };
+        Assert.Equal(expected, AppPaths.DefaultDataDir(env));
+    }
+}
