@@ -1,4 +1,3 @@
-using Velomir.Platform.Engine;
 using Velomir.Platform.Java;
 
 namespace Velomir.Platform.Device;
@@ -7,13 +6,8 @@ namespace Velomir.Platform.Device;
 internal sealed class NativeSdkSimulation
 {
     private readonly SimulatedDevice _device;
-    private readonly EngineHost _engine;
 
-    public NativeSdkSimulation(SimulatedDevice device, EngineHost engine)
-    {
-        _device = device;
-        _engine = engine;
-    }
+    public NativeSdkSimulation(SimulatedDevice device) => _device = device;
 
     public JavaClassDefinition Definition() => new JavaClassDefinition(AndroidNames.NativeSdkClass)
         .Method("checkLog", CheckLog)

@@ -32,7 +32,7 @@ public sealed class SimulatedDevice : IDisposable
             .Field("LENGTH_SHORT", () => ToastLengthShort)
             .Method("makeText", args => new ToastPeer(this,
                 ActivityPeer.Arg<string>(args, 1, "makeText"), ActivityPeer.Arg<int>(args, 2, "makeText"))));
-        NativeSdk = new NativeSdkSimulation(this, engine);
+        NativeSdk = new NativeSdkSimulation(this);
         java.Register(NativeSdk.Definition());
     }
 

@@ -73,6 +73,6 @@ public sealed class DelayedTaskRunner
         }
     }
 
-    // The earliest engine tick at which some timed wait ends, so a host can sleep until then.
+    // Whether any task is still waiting, so the window keeps its frame rate up.
     internal bool HasWork => _running.Any(t => !t.IsDone) || _joining.Count > 0;
 }
