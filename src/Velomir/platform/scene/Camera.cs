@@ -4,8 +4,9 @@ namespace Velomir.Platform.Scene;
 
 // An orthographic camera that looks along the engine's forward axis (+z) with +y up and no rotation.
 // It sees a box centred on `position`, 2 * orthographicSize world units high and as wide as the
-// screen's aspect makes it, so one world unit spans the same number of pixels across and up. Screen points are in pixels from the bottom-left corner of the
-// engine's screen (480 x 800 unless the host says otherwise), with z the distance in front of the camera.
+// screen's aspect makes it, so one world unit spans the same number of pixels across and up.
+// Screen points are in pixels from the bottom-left corner of the engine's screen (480 x 800 unless
+// the host says otherwise), with z the distance in front of the camera.
 public sealed class Camera : Component
 {
     public Vector3 position = new(0, 0, -10);
