@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velomir.Platform.Ui;
 
 namespace Velomir.Util;
 
@@ -6,6 +7,25 @@ namespace Velomir.Util;
 public static partial class ExtendTool
 {
     private const string UpperCaseOneDecimal = "0.0";
+
+    /// <summary>Shows the short form of <paramref name="coin"/>, joined to the connector as the text form does, on a text element.</summary>
+    public static void FormatCoin(UIText text, decimal coin, int fixNum, string? ConnectStr, int forward)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+
+        text.text = FormatCoin(coin, fixNum, ConnectStr, forward);
+    }
+
+    /// <summary>
+    /// Puts the short form of <paramref name="coin"/>, joined to the connector, into an input field. It goes in as
+    /// typed text would: the field's character limit applies and its value-changed listeners hear of it.
+    /// </summary>
+    public static void FormatCoin(UIInputField text, decimal coin, int fixNum, string? ConnectStr, int forward)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+
+        text.SetText(FormatCoin(coin, fixNum, ConnectStr, forward));
+    }
 
     /// <summary>
     /// The short form of <paramref name="coin"/> joined to <paramref name="ConnectStr"/>: in front when
@@ -74,6 +94,14 @@ public static partial class ExtendTool
     /// </summary>
     public static string FormatDistance(float distance, int fixNum) =>
         ((int)distance).ToString(CultureInfo.CurrentCulture) + "m";
+
+    /// <summary>Shows the distance in whole metres with "m" on a text element; <paramref name="fixNum"/> has no effect.</summary>
+    public static void FormatDistance(UIText text, float distance, int fixNum)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+
+        text.text = FormatDistance(distance, fixNum);
+    }
 
     /// <summary>Minutes and seconds, each at least two digits, joined by ":" (125 gives 02:05).</summary>
     public static string SecondTOMinAndSec(int second) => ClockText.MinutesSeconds(second);

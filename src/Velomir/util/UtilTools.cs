@@ -1,10 +1,12 @@
 using System.Globalization;
+using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
+using Velomir.Platform.Scene;
 
 namespace Velomir.Util;
 
-/// <summary>Time stamps, MD5 texts, the blank-text test, date and duration texts, and small array helpers.</summary>
+/// <summary>Time stamps, MD5 texts, the blank-text test, date and duration texts, small array helpers, screen points.</summary>
 public static class UtilTools
 {
     private const string OutOfRange = "ERROR";
@@ -112,5 +114,16 @@ public static class UtilTools
         ArgumentNullException.ThrowIfNull(array);
 
         Array.Clear(array);
+    }
+
+    /// <summary>
+    /// The camera's screen point for <paramref name="world"/>: x and y in pixels from the bottom-left corner of the
+    /// screen, z the distance in front of the camera. <paramref name="canvas"/> is accepted but not used.
+    /// </summary>
+    public static Vector3 WordToCanvasPos(Camera camera, SceneObject? canvas, Vector3 world)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+
+        return camera.WorldToScreenPoint(world);
     }
 }
