@@ -1,7 +1,7 @@
-using System.Globalization;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Prefs;
 using Velomir.Startup;
+using Velomir.Util;
 
 namespace Velomir.Infra;
 
@@ -9,8 +9,6 @@ namespace Velomir.Infra;
 // preference store on every write; the rest lives only as long as the process.
 public partial class UserModel : Singleton<UserModel>
 {
-    public const string DayKeyFormat = "yyyy-MM-dd";
-
     private bool m_NewInstal;
     private int m_ShowNotNetNum;
     private bool m_AgreedGDPR;
@@ -189,7 +187,7 @@ public partial class UserModel : Singleton<UserModel>
         set => Prefs.SetDateTime("m_CloseRate", m_CloseRate = value);
     }
 
-    public static string DayKey(DateTime localNow) => localNow.ToString(DayKeyFormat, CultureInfo.InvariantCulture);
+    public static string DayKey(DateTime localNow) => UtilTools.ToTimeYYYYMMDD(localNow);
 
     private static PreferenceStore Prefs
     {

@@ -171,7 +171,7 @@ public partial class SDKMgr : Component
 
     private void VeriflLoginCallback(string json)
     {
-        var verified = json is { Length: > 10 } && json[10] == '1';
+        var verified = UtilTools.GetIndex(json ?? "", 10) == "1";
         Logw.Log("二次验证结果: " + Engine.Clock.Time + "+++++++" + json);
         if (verified)
         {
