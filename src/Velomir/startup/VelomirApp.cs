@@ -1,5 +1,6 @@
 using Velomir.Platform.App;
 using Velomir.Platform.Engine;
+using Velomir.Util;
 
 namespace Velomir.Startup;
 
@@ -7,6 +8,10 @@ namespace Velomir.Startup;
 public static class VelomirApp
 {
     public static AppHost Create(AppOptions options, IReadOnlyDictionary<string, string?> environment, IEnumerable<ILogSink> sinks,
-        string? assetsDir = null) =>
-        AppHost.Create(options, environment, sinks, beforeFirstScene: _ => SDKMgr.noSdk = options.NoSdk, assetsDir: assetsDir);
+        string? assetsDir = null)
+    {
+        var host = AppHost.Create(options, environment, sinks, beforeFirstScene: _ => SDKMgr.noSdk = options.NoSdk, assetsDir: assetsDir);
+        if (options.ShowConsole) Logw.SetConsoleEnabled(host.Engine, true);
+        return host;
+    }
 }

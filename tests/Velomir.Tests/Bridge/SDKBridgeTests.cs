@@ -122,7 +122,7 @@ public class SDKBridgeTests
         Assert.Contains("Hello there", renderer.Texts);
 
         world.Advance(4);
-        renderer.Ops.Clear();
+        renderer.Clear();
         world.Ui.Draw(renderer);
         Assert.DoesNotContain("Hello there", renderer.Texts);
     }

@@ -7,9 +7,20 @@ namespace Velomir.Tests.Support;
 // Records what the UI draws, in a compact text form, with text measured as 0.5 em per character.
 public sealed class RecordingRenderer : IRenderer
 {
+    private readonly Stack<RectF> _clips = new();
+
     public List<string> Ops { get; } = new();
 
-    public IEnumerable<string> Texts => Ops.Where(o => o.StartsWith("text ")).Select(o => o[6..o.IndexOf("\" at ", StringComparison.Ordinal)]);
+    // Every text drawn, with where it went and the clip in force.
+    public List<(string Text, Vector2 Position, float FontSize, RectF? Clip)> DrawnTexts { get; } = new();
+
+    public IEnumerable<string> Texts => DrawnTexts.Select(t => t.Text);
+
+    public void Clear()
+    {
+        Ops.Clear();
+        DrawnTexts.Clear();
+    }
 
     public void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0) => Ops.Add($"rect {R(rect)} {Hex(color)}");
 
@@ -22,14 +33,25 @@ public sealed class RecordingRenderer : IRenderer
 
     public void DrawSprite(Sprite sprite, RectF destination, ColorRgba tint) => Ops.Add($"sprite {sprite.Name} {R(destination)}");
 
-    public void DrawText(string text, Vector2 position, float fontSize, ColorRgba color) =>
+    public void DrawText(string text, Vector2 position, float fontSize, ColorRgba color)
+    {
         Ops.Add($"text \"{text}\" at {N(position.X)},{N(position.Y)} size {N(fontSize)}");
+        DrawnTexts.Add((text, position, fontSize, _clips.Count > 0 ? _clips.Peek() : null));
+    }
 
     public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
 
-    public void PushClip(RectF rect) => Ops.Add($"clip {R(rect)}");
+    public void PushClip(RectF rect)
+    {
+        _clips.Push(rect);
+        Ops.Add($"clip {R(rect)}");
+    }
 
-    public void PopClip() => Ops.Add("unclip");
+    public void PopClip()
+    {
+        _clips.Pop();
+        Ops.Add("unclip");
+    }
 
     private static string R(RectF r) => $"{N(r.X)},{N(r.Y)} {N(r.Width)}x{N(r.Height)}";
 

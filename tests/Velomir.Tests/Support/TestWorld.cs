@@ -1,10 +1,12 @@
 using System.Text.Json.Nodes;
 using Velomir.Platform.Ads;
+using Velomir.Platform.Audio;
 using Velomir.Platform.App;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Java;
 using Velomir.Platform.Prefs;
+using Velomir.Platform.Resources;
 using Velomir.Platform.Scene;
 using Velomir.Platform.Settings;
 using Velomir.Platform.Ui;
@@ -38,6 +40,8 @@ public sealed class TestWorld : IDisposable
         Social = new SimulatedSocialSdk(Engine.Timers);
         Engine.Services.Ads = Ads;
         Engine.Services.Social = Social;
+        Engine.Services.Resources = new FileResourceFolder(System.IO.Path.Combine(AppPaths.AssetsDir, "Resources"), Engine);
+        Engine.Services.Audio = new VirtualClockAudioBackend(Engine.Clock);
         Ui = new UiSystem(Engine) { Overlay = Device.Overlay.Draw, OverlayClick = Device.Overlay.HandleClick };
         Engine.Services.Ui = Ui;
         Engine.Scenes.Source = new FileSceneSource(System.IO.Path.Combine(AppPaths.AssetsDir, "Scenes"));

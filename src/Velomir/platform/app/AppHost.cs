@@ -1,8 +1,10 @@
 using Velomir.Platform.Ads;
+using Velomir.Platform.Audio;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Java;
 using Velomir.Platform.Prefs;
+using Velomir.Platform.Resources;
 using Velomir.Platform.Scene;
 using Velomir.Platform.Settings;
 using Velomir.Platform.Ui;
@@ -56,6 +58,8 @@ public sealed class AppHost : IDisposable
         services.Http = new HttpClient();
         services.Ads = new SimulatedAdSdk(engine.Timers);
         services.Social = new SimulatedSocialSdk(engine.Timers);
+        services.Resources = new FileResourceFolder(Path.Combine(assetsDir, "Resources"), engine);
+        services.Audio = new VirtualClockAudioBackend(engine.Clock);
         var ui = new UiSystem(engine)
         {
             Overlay = device.Overlay.Draw,

@@ -1,4 +1,5 @@
 using Velomir.Platform.Ads;
+using Velomir.Platform.Audio;
 using Velomir.Platform.Device;
 using Velomir.Platform.Java;
 using Velomir.Platform.Prefs;
@@ -22,6 +23,8 @@ public sealed class PlatformServices
     public ISocialSdk? Social { get; set; }
 
     public IResourceFolder? Resources { get; set; }
+
+    public IAudioBackend? Audio { get; set; }
 
     public AppSettings? Settings { get; set; }
 

@@ -9,13 +9,20 @@ namespace Velomir.Platform.Scene;
 // Converts one configured value of scene data to the type of the field it goes into.
 internal sealed class SceneValueReader
 {
-    private readonly EngineHost _engine;
     private readonly IReadOnlyDictionary<string, SceneObject> _byId;
+    private readonly Func<string, Type, EngineObject?> _loadResource;
 
     public SceneValueReader(EngineHost engine, IReadOnlyDictionary<string, SceneObject> byId)
+        : this(byId, (path, type) =>
+            (engine.Services.Resources ?? throw new InvalidDataException($"No resource folder to load \"{path}\".")).Load(path, type))
     {
-        _engine = engine;
+    }
+
+    // For data outside a scene (data assets): resources come from the given loader.
+    public SceneValueReader(IReadOnlyDictionary<string, SceneObject> byId, Func<string, Type, EngineObject?> loadResource)
+    {
         _byId = byId;
+        _loadResource = loadResource;
     }
 
     public object? Read(JsonNode? node, Type type)
@@ -108,12 +115,7 @@ internal sealed class SceneValueReader
         _ => arg.GetValue<string>(),
     };
 
-    private EngineObject? LoadResource(JsonNode node, Type type)
-    {
-        var path = node.GetValue<string>();
-        var folder = _engine.Services.Resources ?? throw new InvalidDataException($"No resource folder to load \"{path}\".");
-        return folder.Load(path, type);
-    }
+    private EngineObject? LoadResource(JsonNode node, Type type) => _loadResource(node.GetValue<string>(), type);
 
     private Array ReadArray(JsonNode node, Type elementType)
     {

@@ -1,0 +1,67 @@
+using Velomir.Platform.Ui;
+
+namespace Velomir.Util;
+
+// The console component: a "Clear Log" button, the buffered log text and a frame-rate figure, drawn in the GUI pass.
+public partial class Logw
+{
+    private float m_LastUpdateShowTime = 0f;
+    private float m_UpdateShowDeltaTime = 0.01f;
+    private int m_FrameUpdate = 0;
+    private float m_FPS = 0f;
+    private GuiStyle gUIStyle = new();
+    private float updateTimer = 1f;
+    private float timer;
+    private string[] monousedSize = [];
+    private float itemRowY;
+
+    public Logw() => Touch();
+
+    internal float FPS => m_FPS;
+
+    // Once any console is enabled, Log buffers for the rest of the process.
+    protected internal override void OnEnable() => isEnable = true;
+
+    protected internal override void Start()
+    {
+        gUIStyle = new GuiStyle { fontSize = 40 };
+        timer = updateTimer;
+        monousedSize = ["", "", "", "", "", ""];
+    }
+
+    // The threshold is small, so at ordinary frame rates nearly every frame is a sample.
+    protected internal override void Update()
+    {
+        m_FrameUpdate++;
+        var clock = Engine.Clock;
+        if (clock.RealTime - m_LastUpdateShowTime >= m_UpdateShowDeltaTime)
+        {
+            m_FPS = m_FrameUpdate / (clock.RealTime - m_LastUpdateShowTime);
+            m_FrameUpdate = 0;
+            m_LastUpdateShowTime = clock.RealTime;
+        }
+
+        timer += clock.DeltaTime;
+        if (timer >= updateTimer) timer -= updateTimer;
+    }
+
+    // The button comes first, so a click empties the text this same pass draws.
+    protected internal override void OnGUI()
+    {
+        if (Engine.Services.Ui?.Gui is not { } gui) return;
+        itemRowY = rect_fps.Bottom;
+        if (gui.Button(rect_btn, "Clear Log")) ClearBuffer();
+        gui.Label(rect, BufferText, gUIStyle);
+        gui.Label(rect_fps, "FPS: " + m_FPS, gUIStyle);
+    }
+
+    // A row of the memory read-out (title in a fixed 500-wide column); the console does not show that read-out.
+    private void DrawItem(string title, string content)
+    {
+        if (Engine.Services.Ui?.Gui is not { } gui) return;
+        var height = gUIStyle.fontSize * 1.5f;
+        gui.Label(new RectF(0, itemRowY, 500, height), title, gUIStyle);
+        gui.Label(new RectF(500, itemRowY, Math.Max(0, Engine.Screen.Width - 500), height), content, gUIStyle);
+        itemRowY += height;
+    }
+}

@@ -1,0 +1,27 @@
+using Velomir.Platform.Engine;
+using Velomir.Platform.Scene;
+
+namespace Velomir.Util;
+
+// Publishes the real (unscaled) time between two frames, so pausing or slowing the game clock leaves it alone.
+public class Timew : Component
+{
+    public float lastTime;
+
+    static Timew() => ClassState.Register(ResetClassState);
+
+    // As measured by the timer that ran last.
+    public static float DeltaTime { get; private set; }
+
+    protected internal override void Update()
+    {
+        DeltaTime = Engine.Clock.RealTime - lastTime;
+        lastTime = Engine.Clock.RealTime;
+    }
+
+    private static void ResetClassState()
+    {
+        DeltaTime = 0;
+        ClassState.Register(ResetClassState);
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Velomir.Platform.Ui;
+using Velomir.Tests.Support;
+using Velomir.Util;
+
+namespace Velomir.Tests.Util;
+
+public class LogwTests : IDisposable
+{
+    private static readonly string NL = Environment.NewLine;
+    private static readonly Vector2 ClearButton = new(100, 50);
+
+    private readonly TestWorld _world = new();
+    private readonly RecordingRenderer _renderer = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private Logw AddConsole(bool enabled = true) =>
+        _world.Build($$"""{ "objects": [ { "name": "Diagnostics", "components": [ { "type": "Logw", "enabled": {{(enabled ? "true" : "false")}} } ] } ] }""")[0]
+            .GetComponent<Logw>()!;
+
+    private void Draw()
+    {
+        _renderer.Clear();
+        _world.Ui.Draw(_renderer);
+    }
+
+    private IEnumerable<string> DrawnTexts => _renderer.Texts;
+
+    [Fact]
+    public void Before_a_console_is_enabled_messages_reach_only_the_engine_log()
+    {
+        Logw.Log("early");
+        var console = AddConsole(enabled: false);
+        Logw.Log("while disabled");
+        Assert.Equal("", Logw.BufferText);
+
+        console.Enabled = true;
+        Logw.Log("late");
+
+        Assert.Equal(NL + "late", Logw.BufferText);
+        Assert.Equal(["early", "while disabled", "late"], _world.Log.Messages);
+    }
+
+    [Fact]
+    public void Every_message_starts_on_a_new_line_and_a_null_adds_only_the_line_break()
+    {
+        AddConsole();
+
+        Logw.Log("A");
+        Logw.Log("B");
+        Logw.Log(null);
+        Logw.Log(42);
+
+        Assert.Equal(NL + "A" + NL + "B" + NL + NL + "42", Logw.BufferText);
+        Assert.Equal(["A", "B", "Null", "42"], _world.Log.Messages);
+    }
+
+    [Fact]
+    public void Clear_Log_empties_the_buffer_before_the_same_pass_draws_it()
+    {
+        AddConsole();
+        _world.Step();
+        Logw.Log("A");
+        Draw();
+        Assert.Contains(NL + "A", DrawnTexts);
+        Assert.Contains("Clear Log", DrawnTexts);
+
+        _world.Ui.Click(ClearButton);
+        Assert.Equal(NL + "A", Logw.BufferText);
+        Draw();
+
+        Assert.Equal("", Logw.BufferText);
+        Assert.DoesNotContain(DrawnTexts, t => t.Contains('A'));
+
+        Logw.Log("B");
+        Assert.Equal(NL + "B", Logw.BufferText);
+    }
+
+    [Fact]
+    public void A_disabled_console_stops_drawing_but_the_buffer_keeps_filling()
+    {
+        var console = AddConsole();
+        _world.Step();
+        console.Enabled = false;
+
+        Logw.Log("A");
+        Draw();
+
+        Assert.Equal(NL + "A", Logw.BufferText);
+        Assert.DoesNotContain("Clear Log", DrawnTexts);
+    }
+
+    [Fact]
+    public void The_log_area_keeps_the_screen_size_of_the_first_touch()
+    {
+        Logw.Log("first touch");
+        _world.Engine.Screen.Width = 800;
+        _world.Engine.Screen.Height = 480;
+        AddConsole();
+        _world.Step();
+        Logw.Log("A");
+
+        Draw();
+
+        var label = Assert.Single(_renderer.DrawnTexts, t => t.Text == NL + "A");
+        Assert.Equal(new RectF(0, 100, 480, 800), label.Clip);
+        Assert.Equal(40, label.FontSize);
+    }
+
+    [Fact]
+    public void At_fifty_frames_a_second_the_figure_reads_fifty()
+    {
+        var console = AddConsole();
+
+        for (var frame = 0; frame < 200; frame++)
+        {
+            _world.Engine.Step(0.02);
+            Assert.Equal(50f, console.FPS, 0.01f);
+        }
+
+        _world.Engine.Step(0.02);
+        Draw();
+        var figure = Assert.Single(DrawnTexts, t => t.StartsWith("FPS: ", StringComparison.Ordinal));
+        Assert.Equal(50f, float.Parse(figure["FPS: ".Length..]), 0.01f);
+    }
+
+    [Fact]
+    public void Frames_closer_than_the_sampling_threshold_are_counted_together()
+    {
+        var console = AddConsole();
+        _world.Engine.Step(0.02);
+
+        _world.Engine.Step(0.004);
+        _world.Engine.Step(0.004);
+        Assert.Equal(50f, console.FPS, 0.01f);
+
+        _world.Engine.Step(0.004);
+        Assert.Equal(3 / 0.012f, console.FPS, 0.1f);
+    }
+
+    [Fact]
+    public void The_frame_timer_measures_real_time_from_the_start_on_its_first_frame()
+    {
+        _world.Engine.Step(0.5);
+        _world.Build("""{ "objects": [ { "name": "Timer", "components": [ { "type": "Timew" } ] } ] }""");
+
+        _world.Engine.Step(0.02);
+        Assert.Equal(0.52f, Timew.DeltaTime, 0.0001f);
+
+        // Real time: a paused game clock changes nothing.
+        _world.Engine.Clock.TimeScale = 0;
+        _world.Engine.Step(0.03);
+        Assert.Equal(0.03f, Timew.DeltaTime, 0.0001f);
+    }
+
+    [Fact]
+    public void The_buffer_keeps_the_newest_text_cut_at_a_line_break()
+    {
+        AddConsole();
+        var line = new string('x', 1000);
+        var count = Logw.MaxBufferLength / (line.Length + NL.Length) + 50;
+        for (var i = 0; i < count; i++) Logw.Log($"{i:D6}{line}");
+
+        var text = Logw.BufferText;
+        Assert.True(text.Length <= Logw.MaxBufferLength);
+        Assert.True(text.Length > Logw.MaxBufferLength - line.Length - 20);
+        Assert.EndsWith($"{count - 1:D6}{line}", text);
+
+        var lines = text.Split(NL);
+        Assert.Equal("", lines[0]);
+        Assert.All(lines.Skip(1), l => Assert.Equal(6 + line.Length, l.Length));
+        Assert.Equal(count - 1, int.Parse(lines[^1][..6]) );
+        Assert.Equal(count - lines.Length + 1, int.Parse(lines[1][..6]));
+    }
+
+    [Fact]
+    public void A_message_longer_than_the_buffer_keeps_its_end()
+    {
+        AddConsole();
+        Logw.Log("before");
+        var huge = string.Concat(Enumerable.Range(0, Logw.MaxBufferLength / 5 + 10).Select(i => $"{i % 10000:D4}|"));
+
+        Logw.Log(huge);
+
+        Assert.Equal(Logw.MaxBufferLength, Logw.BufferText.Length);
+        Assert.Equal(NL + huge[^(Logw.MaxBufferLength - NL.Length)..], Logw.BufferText);
+    }
+
+    [Fact]
+    public void The_start_scene_carries_a_disabled_console_that_the_toggle_switches()
+    {
+        Assert.False(Logw.ToggleConsole(_world.Engine));
+
+        _world.LoadStartScene();
+        var console = _world.Engine.Scenes.FindComponent<Logw>(includeInactive: true);
+        Assert.NotNull(console);
+        Assert.False(console.Enabled);
+
+        Assert.True(Logw.ToggleConsole(_world.Engine));
+        Logw.Log("A");
+        Assert.False(Logw.ToggleConsole(_world.Engine));
+        Assert.False(console.Enabled);
+        Assert.Equal(NL + "A", Logw.BufferText);
+    }
+}
