@@ -16,7 +16,7 @@ public class SingletonMono<T> : Component where T : Component, new()
             var engine = EngineHost.Current;
             if (engine is { IsPlaying: true } && !EngineObject.IsAlive(instacne))
             {
-                var holder = new SceneObject(engine, typeof(T).FullName ?? typeof(T).Name);
+                var holder = new SceneObject(engine, typeof(T).Name);
                 instacne = holder.AddComponent<T>();
                 holder.DontDestroyOnLoad();
                 ClassState.Register(() => instacne = null);

@@ -1,12 +1,10 @@
 using System.Text.Json.Nodes;
 using Velomir.Platform.Ads;
-using Velomir.Platform.Audio;
 using Velomir.Platform.App;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Java;
 using Velomir.Platform.Prefs;
-using Velomir.Platform.Resources;
 using Velomir.Platform.Scene;
 using Velomir.Platform.Settings;
 using Velomir.Platform.Ui;
@@ -30,21 +28,7 @@ public sealed class TestWorld : IDisposable
 
         var loader = new SettingsLoader().AddJsonFile(System.IO.Path.Combine(AppPaths.AssetsDir, "settings.json"), optional: false);
         settings?.Invoke(loader);
-        Engine.Services.Settings = loader.Build();
-        Engine.Services.Prefs = new PreferenceStore(_folder.File("prefs.json"), Engine.Log.Log);
-        Java = new JavaBridge();
-        Engine.Services.Java = Java;
-        Device = new SimulatedDevice(Engine, Java, device ?? new DeviceOptions(), _folder.File("device"));
-        Engine.Services.Device = Device;
-        Ads = new SimulatedAdSdk(Engine.Timers);
-        Social = new SimulatedSocialSdk(Engine.Timers);
-        Engine.Services.Ads = Ads;
-        Engine.Services.Social = Social;
-        Engine.Services.Resources = new FileResourceFolder(System.IO.Path.Combine(AppPaths.AssetsDir, "Resources"), Engine);
-        Engine.Services.Audio = new VirtualClockAudioBackend(Engine.Clock);
-        Ui = new UiSystem(Engine) { Overlay = Device.Overlay.Draw, OverlayClick = Device.Overlay.HandleClick };
-        Engine.Services.Ui = Ui;
-        Engine.Scenes.Source = new FileSceneSource(System.IO.Path.Combine(AppPaths.AssetsDir, "Scenes"));
+        PlatformComposition.Compose(Engine, loader.Build(), _folder.Path, AppPaths.AssetsDir, device ?? new DeviceOptions());
         Engine.MakeCurrent();
     }
 
@@ -52,15 +36,15 @@ public sealed class TestWorld : IDisposable
 
     public MemoryLogSink Log { get; } = new();
 
-    public JavaBridge Java { get; }
+    public JavaBridge Java => Engine.Services.Java!;
 
-    public SimulatedDevice Device { get; }
+    public SimulatedDevice Device => Engine.Services.Device!;
 
-    public SimulatedAdSdk Ads { get; }
+    public SimulatedAdSdk Ads => (SimulatedAdSdk)Engine.Services.Ads!;
 
-    public SimulatedSocialSdk Social { get; }
+    public SimulatedSocialSdk Social => (SimulatedSocialSdk)Engine.Services.Social!;
 
-    public UiSystem Ui { get; }
+    public UiSystem Ui => Engine.Services.Ui!;
 
     public DateTime Now { get; set; } = new(2026, 12, 22, 10, 30, 15);
 

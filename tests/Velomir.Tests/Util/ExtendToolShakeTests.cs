@@ -95,6 +95,7 @@ public class ExtendToolShakeTests
     public void Without_the_player_class_DoShake_only_logs_and_looks_again_next_time()
     {
         using var world = new TestWorld();
+        var phone = world.Java;
         var bare = new JavaBridge();
         world.Engine.Services.Java = bare;
 
@@ -105,10 +106,10 @@ public class ExtendToolShakeTests
         Assert.Empty(bare.CallLog.Calls);
         Assert.False(world.Device.Overlay.IsShaking);
 
-        world.Engine.Services.Java = world.Java;
+        world.Engine.Services.Java = phone;
         ExtendTool.DoShake(null, 0, 100, false);
 
-        Assert.Single(world.Java.CallLog.To("DoVibrate"));
+        Assert.Single(phone.CallLog.To("DoVibrate"));
         Assert.True(world.Device.Overlay.IsShaking);
     }
 

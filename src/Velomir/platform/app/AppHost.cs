@@ -1,11 +1,5 @@
-using Velomir.Platform.Ads;
-using Velomir.Platform.Audio;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
-using Velomir.Platform.Java;
-using Velomir.Platform.Prefs;
-using Velomir.Platform.Resources;
-using Velomir.Platform.Scene;
 using Velomir.Platform.Settings;
 using Velomir.Platform.Ui;
 
@@ -49,24 +43,9 @@ public sealed class AppHost : IDisposable
         foreach (var sink in sinks) engine.Log.AddSink(sink);
         engine.Log.ForcedOn = options.Verbose;
 
-        var services = engine.Services;
-        services.Settings = settings;
-        services.Prefs = new PreferenceStore(Path.Combine(dataDir, "prefs.json"), engine.Log.Log);
-        services.Java = new JavaBridge();
-        var device = new SimulatedDevice(engine, services.Java, options.Device, Path.Combine(dataDir, "device"));
-        services.Device = device;
-        services.Http = new HttpClient();
-        services.Ads = new SimulatedAdSdk(engine.Timers);
-        services.Social = new SimulatedSocialSdk(engine.Timers);
-        services.Resources = new FileResourceFolder(Path.Combine(assetsDir, "Resources"), engine);
-        services.Audio = new VirtualClockAudioBackend(engine.Clock);
-        var ui = new UiSystem(engine)
-        {
-            Overlay = device.Overlay.Draw,
-            OverlayClick = device.Overlay.HandleClick,
-        };
-        services.Ui = ui;
-        engine.Scenes.Source = new FileSceneSource(Path.Combine(assetsDir, "Scenes"));
+        PlatformComposition.Compose(engine, settings, dataDir, assetsDir, options.Device);
+        var device = engine.Services.Device!;
+        var ui = engine.Services.Ui!;
 
         var host = new AppHost(engine, device, ui, dataDir);
         host._owned.Add(device);
