@@ -79,4 +79,24 @@ public class UiSystemTests
         world.Ui.TypeCharacter('z');
         Assert.Equal("abc", field.text);
     }
+
+    private sealed class LongLabel : Component
+    {
+        public string text = "";
+
+        protected internal override void OnGUI() => Engine.Services.Ui!.Gui.Label(new RectF(0, 0, 200, 50), text, new GuiStyle { fontSize = 10 });
+    }
+
+    [Fact]
+    public void A_gui_label_draws_its_lines_from_the_top_and_stops_below_its_rectangle()
+    {
+        using var world = new TestWorld();
+        var label = new SceneObject(world.Engine, "l").AddComponent<LongLabel>();
+        label.text = "\nfirst\r\nsecond\n" + string.Join("\n", Enumerable.Range(0, 10_000).Select(i => "line " + i));
+        world.Step();
+        var renderer = new RecordingRenderer();
+        world.Ui.Draw(renderer);
+        Assert.Equal(["first", "second", "line 0", "line 1"], renderer.Texts);
+        Assert.Equal([12f, 24f, 36f, 48f], renderer.DrawnTexts.Select(t => t.Position.Y));
+    }
 }

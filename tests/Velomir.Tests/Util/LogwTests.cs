@@ -63,7 +63,7 @@ public class LogwTests : IDisposable
         _world.Step();
         Logw.Log("A");
         Draw();
-        Assert.Contains(NL + "A", DrawnTexts);
+        Assert.Contains("A", DrawnTexts);
         Assert.Contains("Clear Log", DrawnTexts);
 
         _world.Ui.Click(ClearButton);
@@ -103,7 +103,7 @@ public class LogwTests : IDisposable
 
         Draw();
 
-        var label = Assert.Single(_renderer.DrawnTexts, t => t.Text == NL + "A");
+        var label = Assert.Single(_renderer.DrawnTexts, t => t.Text == "A");
         Assert.Equal(new RectF(0, 100, 480, 800), label.Clip);
         Assert.Equal(40, label.FontSize);
     }

@@ -56,7 +56,21 @@ public sealed class ImmediateGui
         if (_renderer is not { } r || string.IsNullOrEmpty(text)) return;
         style ??= DefaultLabel;
         r.PushClip(rect);
-        r.DrawText(text, new Vector2(rect.X, rect.Y), style.fontSize, style.textColor);
+
+        // Lines below the rectangle are clipped anyway: stop there, so a long text costs only what shows.
+        var lineHeight = style.fontSize * 1.2f;
+        var y = rect.Y;
+        var rest = text.AsSpan();
+        while (y < rect.Bottom)
+        {
+            var end = rest.IndexOf('\n');
+            var line = end < 0 ? rest : rest[..end];
+            if (!line.IsEmpty) r.DrawText(line.TrimEnd('\r').ToString(), new Vector2(rect.X, y), style.fontSize, style.textColor);
+            if (end < 0) break;
+            rest = rest[(end + 1)..];
+            y += lineHeight;
+        }
+
         r.PopClip();
     }
 }
