@@ -3,7 +3,7 @@ namespace Velomir.WindowTests;
 // Where the window tests can show a window: a private Xvfb screen through xvfb-run, or else the current display.
 public static class VirtualScreen
 {
-    public const string ScreenSpec = "-screen 0 1024x900x24";
+    public const string XvfbScreen = "-screen 0 1024x900x24";
 
     public static bool HasXvfbRun => FindOnPath("xvfb-run") is not null;
 
@@ -14,7 +14,7 @@ public static class VirtualScreen
         HasXvfbRun || HasDisplay || IsCi ? null : "no display and no xvfb-run: install xvfb (./test.sh does) to run the window tests";
 
     public static List<string> WrapCommand(List<string> command) =>
-        HasXvfbRun ? ["xvfb-run", "-a", "-s", ScreenSpec, .. command] : command;
+        HasXvfbRun ? ["xvfb-run", "-a", "-s", XvfbScreen, .. command] : command;
 
     private static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
