@@ -1,1 +1,81 @@
-namespace Velomir.Desktop; internal static class Program { private static int Main() => 0; }
+using Velomir.Platform.App;
+using Velomir.Platform.Engine;
+using Velomir.Platform.Settings;
+using Velomir.Startup;
+
+namespace Velomir.Desktop;
+
+internal static class Program
+{
+    private const string LogFileName = "velomir.log";
+
+    private static int Main(string[] args)
+    {
+        var clock = new StartClock();
+        var environment = AppPaths.ProcessEnvironment();
+
+        var parsed = CommandLine.Parse(args, environment);
+        if (!parsed.ShouldRun)
+        {
+            (parsed.ExitCode == ExitCodes.Ok ? Console.Out : Console.Error).WriteLine(parsed.Message);
+            return parsed.ExitCode;
+        }
+
+        var options = parsed.Options!;
+        if (DisplayCheck.Problem(environment) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return ExitCodes.Failure;
+        }
+
+        if (X11Display.CanOpen() == false)
+        {
+            Console.Error.WriteLine($"velomir: cannot open the display \"{environment["DISPLAY"]}\"; check DISPLAY, or unset it and use ./run.sh, which starts a virtual screen");
+            return ExitCodes.Failure;
+        }
+
+        // The same folder the app host will use; the log file is open before the app logs its first line.
+        var dataDir = Path.GetFullPath(options.DataDir ?? AppPaths.DefaultDataDir(environment));
+        TextWriterLogSink fileLog;
+        try
+        {
+            fileLog = TextWriterLogSink.ToFile(Path.Combine(dataDir, LogFileName));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"velomir: cannot write the log in {dataDir}: {ex.Message}");
+            return ExitCodes.Failure;
+        }
+
+        using (fileLog)
+        {
+            var sinks = new ILogSink[] { new TextWriterLogSink(Console.Out), fileLog };
+            AppHost app;
+            try
+            {
+                app = VelomirApp.Create(options, environment, sinks);
+            }
+            catch (SettingsException ex)
+            {
+                // The message names the setting, never its value.
+                Console.Error.WriteLine($"velomir: {ex.Message}");
+                return ExitCodes.Usage;
+            }
+
+            using (app)
+            {
+                try
+                {
+                    return new DesktopWindow(app, options, clock).Run();
+                }
+                catch (Exception ex)
+                {
+                    // Keep the trace in the log file too, where a user can find it after the window is gone.
+                    fileLog.Write(LogLevel.Error, ex.ToString());
+                    Console.Error.WriteLine($"velomir: stopped by an unexpected error: {ex}");
+                    return ExitCodes.Failure;
+                }
+            }
+        }
+    }
+}

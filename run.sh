@@ -1,0 +1,28 @@
+#!/usr/bin/env bash
+# Builds and runs Velomir. Arguments go to the app (./run.sh --help lists them).
+# Without a display the app runs on a virtual screen (Xvfb), which is installed when missing.
+set -euo pipefail
+
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
+# shellcheck source=scripts/packages.sh
+. "$root/scripts/packages.sh"
+
+ensure_packages "${WINDOW_PACKAGES[@]}"
+if [ -z "${DISPLAY:-}" ]; then
+  ensure_packages "${SCREEN_PACKAGES[@]}"
+fi
+
+# Quiet unless the build fails.
+build_log="$(mktemp)"
+if ! dotnet build "$root/src/Velomir.Desktop/Velomir.Desktop.csproj" -c Release -nologo -v q >"$build_log" 2>&1; then
+  cat "$build_log" >&2
+  rm -f "$build_log"
+  exit 1
+fi
+rm -f "$build_log"
+
+app=(dotnet "$root/src/Velomir.Desktop/bin/Release/net10.0/Velomir.Desktop.dll")
+if [ -n "${DISPLAY:-}" ]; then
+  exec "${app[@]}" "$@"
+fi
+exec xvfb-run -a -s "$XVFB_SCREEN" "${app[@]}" "$@"

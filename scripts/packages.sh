@@ -1,0 +1,42 @@
+# Sourced by run.sh and test.sh: installs Debian packages that are missing, with apt-get.
+
+# ensure_packages PACKAGE... — installs those of the named packages that are not installed yet.
+ensure_packages() {
+  if ! command -v dpkg-query >/dev/null 2>&1; then
+    return 0 # not a Debian-style system: leave the machine to its owner
+  fi
+
+  local missing=() package
+  for package in "$@"; do
+    if ! dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q "install ok installed"; then
+      missing+=("$package")
+    fi
+  done
+  if [ ${#missing[@]} -eq 0 ]; then
+    return 0
+  fi
+
+  local sudo=()
+  if [ "$(id -u)" -ne 0 ]; then
+    sudo=(sudo)
+  fi
+  echo "velomir: installing ${missing[*]}" >&2
+  local log
+  log="$(mktemp)"
+  if ! { "${sudo[@]}" apt-get update -qq && "${sudo[@]}" env DEBIAN_FRONTEND=noninteractive \
+      apt-get install -y -qq --no-install-recommends "${missing[@]}"; } >"$log" 2>&1; then
+    cat "$log" >&2
+    rm -f "$log"
+    echo "velomir: could not install ${missing[*]}" >&2
+    return 1
+  fi
+  rm -f "$log"
+}
+
+# What the window needs on any machine: OpenGL (Mesa renders in software where there is no GPU), X11 and the font.
+WINDOW_PACKAGES=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 fontconfig fonts-dejavu-core)
+
+# A virtual screen for machines without a display.
+SCREEN_PACKAGES=(xvfb xauth)
+
+XVFB_SCREEN="-screen 0 1024x900x24"

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Raylib_cs;
+using Velomir.Platform.Ui;
+
+namespace Velomir.Desktop;
+
+// The canvas drawn straight onto the window through a 2D camera (offset and zoom = the letterbox), so that
+// shapes and text get the window's own resolution and multisampling. Clips are scissor rectangles in
+// screen units, intersected down a stack.
+internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly UiFont _font;
+    private readonly Utf8Cache _utf8 = new();
+    private readonly SpriteTextures _sprites = new();
+    private readonly Stack<ScreenRect> _clips = new();
+    private Letterbox _box = new(1, Vector2.Zero);
+    private float _shakeX;
+
+    public RaylibRenderer(UiFont font) => _font = font;
+
+    public static Color ToColor(ColorRgba c) => new(c.R, c.G, c.B, c.A);
+
+    // Everything between BeginCanvas and EndCanvas is in canvas units; shakeX moves the whole canvas sideways.
+    public void BeginCanvas(Letterbox box, float shakeX, ColorRgba background)
+    {
+        _box = box;
+        _shakeX = shakeX;
+        _clips.Clear();
+        var canvas = ScreenRect.From(box.CanvasOnScreen);
+        _clips.Push(canvas);
+        Raylib.BeginScissorMode(canvas.X, canvas.Y, canvas.Width, canvas.Height);
+        Raylib.BeginMode2D(new Camera2D
+        {
+            Offset = box.Offset + new Vector2(shakeX * box.Scale, 0),
+            Target = Vector2.Zero,
+            Rotation = 0,
+            Zoom = box.Scale,
+        });
+        Raylib.DrawRectangleRec(new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), ToColor(background));
+    }
+
+    public void EndCanvas()
+    {
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
+        _clips.Clear();
+        _sprites.EndFrame();
+    }
+
+    public void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || color.A == 0) return;
+        if (cornerRadius <= 0)
+        {
+            Raylib.DrawRectangleRec(ToRectangle(rect), ToColor(color));
+            return;
+        }
+
+        Raylib.DrawRectangleRounded(ToRectangle(rect), Roundness(rect, cornerRadius), CornerSegments(cornerRadius), ToColor(color));
+    }
+
+    public void StrokeRect(RectF rect, ColorRgba color, float thickness, float cornerRadius = 0)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || thickness <= 0 || color.A == 0) return;
+        thickness = MathF.Min(thickness, MathF.Min(rect.Width, rect.Height) / 2);
+        if (cornerRadius <= 0)
+        {
+            Raylib.DrawRectangleLinesEx(ToRectangle(rect), thickness, ToColor(color));
+            return;
+        }
+
+        // raylib strokes a rounded rectangle outside its edge; the UI means the stroke to lie inside.
+        var inner = rect.Inset(thickness);
+        var innerRadius = MathF.Max(0, cornerRadius - thickness);
+        Raylib.DrawRectangleRoundedLinesEx(ToRectangle(inner), Roundness(inner, innerRadius), CornerSegments(cornerRadius), thickness, ToColor(color));
+    }
+
+    public void FillCircle(Vector2 center, float radius, ColorRgba color)
+    {
+        if (radius <= 0 || color.A == 0) return;
+        Raylib.DrawCircleSector(center, radius, 0, 360, CircleSegments(radius), ToColor(color));
+    }
+
+    public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color)
+    {
+        if (outerRadius <= 0 || color.A == 0 || startAngle == endAngle) return;
+        var sweep = Math.Clamp(endAngle - startAngle, -360, 360);
+        var segments = Math.Max(2, (int)MathF.Ceiling(CircleSegments(outerRadius) * MathF.Abs(sweep) / 360));
+        Raylib.DrawRing(center, MathF.Max(0, innerRadius), outerRadius, startAngle, startAngle + sweep, segments, ToColor(color));
+    }
+
+    public void DrawSprite(Sprite sprite, RectF destination, ColorRgba tint)
+    {
+        if (destination.Width <= 0 || destination.Height <= 0 || tint.A == 0) return;
+        var texture = _sprites.Get(sprite);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, sprite.Width, sprite.Height), ToRectangle(destination), Vector2.Zero, 0, ToColor(tint));
+    }
+
+    public void DrawText(string text, Vector2 position, float fontSize, ColorRgba color)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0 || color.A == 0) return;
+        fixed (byte* utf8 = _utf8.Get(text))
+        {
+            Raylib.DrawTextEx(_font.Font, (sbyte*)utf8, position, fontSize, fontSize * _font.SpacingPerSize, ToColor(color));
+        }
+    }
+
+    public Vector2 MeasureText(string text, float fontSize)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0) return new Vector2(0, MathF.Max(0, fontSize));
+        fixed (byte* utf8 = _utf8.Get(text))
+        {
+            return Raylib.MeasureTextEx(_font.Font, (sbyte*)utf8, fontSize, fontSize * _font.SpacingPerSize);
+        }
+    }
+
+    public void PushClip(RectF rect)
+    {
+        var onScreen = ScreenRect.From(_box.ToScreen(rect.Offset(_shakeX, 0)));
+        var clip = _clips.Count > 0 ? _clips.Peek().Intersect(onScreen) : onScreen;
+        _clips.Push(clip);
+        Scissor(clip);
+    }
+
+    public void PopClip()
+    {
+        // The canvas clip at the bottom of the stack stays until the frame ends.
+        if (_clips.Count <= 1) return;
+        _clips.Pop();
+        Scissor(_clips.Peek());
+    }
+
+    public void Dispose() => _sprites.Dispose();
+
+    private static void Scissor(ScreenRect r)
+    {
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+    }
+
+    private static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static float Roundness(RectF rect, float radius) => Math.Clamp(2 * radius / MathF.Min(rect.Width, rect.Height), 0, 1);
+
+    // Enough segments that the polygon stays within about a third of a pixel of the true circle.
+    private int CircleSegments(float radius) => Math.Clamp((int)MathF.Ceiling(4 * MathF.Sqrt(radius * _box.Scale)), 12, 128);
+
+    private int CornerSegments(float radius) => Math.Max(2, CircleSegments(radius) / 4);
+}

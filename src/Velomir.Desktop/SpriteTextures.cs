@@ -1,0 +1,71 @@
+using Raylib_cs;
+using Velomir.Platform.Ui;
+
+namespace Velomir.Desktop;
+
+// GPU copies of sprites, uploaded the first time a sprite is drawn and dropped once it is no longer drawn.
+internal sealed unsafe class SpriteTextures : IDisposable
+{
+    private const long UnusedFramesBeforeUnload = 600;
+
+    private readonly Dictionary<Sprite, Entry> _textures = new(ReferenceEqualityComparer.Instance);
+    private long _frame;
+
+    public Texture2D Get(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite, out var entry))
+        {
+            entry.LastUsed = _frame;
+            return entry.Texture;
+        }
+
+        var texture = Upload(sprite);
+        _textures[sprite] = new Entry(texture) { LastUsed = _frame };
+        return texture;
+    }
+
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % UnusedFramesBeforeUnload != 0) return;
+        foreach (var (sprite, entry) in _textures.Where(e => _frame - e.Value.LastUsed > UnusedFramesBeforeUnload).ToList())
+        {
+            Raylib.UnloadTexture(entry.Texture);
+            _textures.Remove(sprite);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _textures.Values) Raylib.UnloadTexture(entry.Texture);
+        _textures.Clear();
+    }
+
+    private static Texture2D Upload(Sprite sprite)
+    {
+        Texture2D texture;
+        fixed (byte* pixels = sprite.Rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private sealed class Entry(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public long LastUsed { get; set; }
+    }
+}

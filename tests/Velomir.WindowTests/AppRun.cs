@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Velomir.WindowTests;
+
+// One run of the real, built app as a child process, with what it printed and how it ended.
+public sealed record AppRun(int ExitCode, string Output, string Errors)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public string[] ErrorLines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    // Starts the app on a virtual screen when one can be had, else on the current display.
+    public static Task<AppRun> OnScreen(params string[] args) =>
+        Start(VirtualScreen.WrapCommand(AppCommand(args)), environment: null);
+
+    // Starts the app directly with the given environment changes (a null value removes the variable).
+    public static Task<AppRun> Direct(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start(AppCommand(args), environment);
+
+    public static string DesktopDll
+    {
+        get
+        {
+            var configuration = typeof(AppRun).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+            var framework = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Name;
+            var dll = Path.Combine(RepositoryRoot, "src", "Velomir.Desktop", "bin", configuration, framework, "Velomir.Desktop.dll");
+            return File.Exists(dll) ? dll : throw new FileNotFoundException("The app is not built.", dll);
+        }
+    }
+
+    private static string RepositoryRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "Velomir.slnx"))) return dir.FullName;
+            }
+
+            throw new DirectoryNotFoundException("The tests do not run inside the repository.");
+        }
+    }
+
+    private static List<string> AppCommand(string[] args) => ["dotnet", DesktopDll, .. args];
+
+    private static async Task<AppRun> Start(List<string> command, IReadOnlyDictionary<string, string?>? environment)
+    {
+        var start = new ProcessStartInfo(command[0])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in command.Skip(1)) start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Cannot start {command[0]}.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(Timeout);
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The app did not end within {Timeout.TotalSeconds} s.\n{await output}\n{await errors}");
+        }
+
+        return new AppRun(process.ExitCode, await output, await errors);
+    }
+}

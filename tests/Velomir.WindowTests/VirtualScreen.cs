@@ -1,0 +1,25 @@
+namespace Velomir.WindowTests;
+
+// Where the window tests can show a window: a private Xvfb screen through xvfb-run, or else the current display.
+public static class VirtualScreen
+{
+    public const string XvfbScreen = "-screen 0 1024x900x24";
+
+    public static bool HasXvfbRun => FindOnPath("xvfb-run") is not null;
+
+    public static bool HasDisplay => !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    // In CI the screen must be there (the test script installs it); elsewhere a missing one skips the tests.
+    public static string? SkipReason =>
+        HasXvfbRun || HasDisplay || IsCi ? null : "no display and no xvfb-run: install xvfb (./test.sh does) to run the window tests";
+
+    public static List<string> WrapCommand(List<string> command) =>
+        HasXvfbRun ? ["xvfb-run", "-a", "-s", XvfbScreen, .. command] : command;
+
+    private static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, name))
+            .FirstOrDefault(File.Exists);
+}
