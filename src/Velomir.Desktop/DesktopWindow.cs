@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Velomir.Platform.App;
+using Velomir.Platform.Engine;
 using Velomir.Platform.Ui;
 
 namespace Velomir.Desktop;
@@ -28,7 +29,7 @@ internal sealed class DesktopWindow
         _schedule = new RunSchedule(options.ScreenshotFile, options.ScreenshotAfterSeconds, options.QuitAfterSeconds);
     }
 
-    // Called on F1; the log console hooks in here.
+    // Called on F1: shows or hides the log console.
     public Action? ToggleConsole { get; set; }
 
     public int Run()
@@ -49,13 +50,16 @@ internal sealed class DesktopWindow
         FitToMonitor();
         Raylib.SetTargetFPS(FramePacer.ActiveFps);
 
+        var audio = RaylibAudioBackend.TryStart(line => _app.Engine.Log.Announce(line));
+        if (audio is not null) _app.Engine.Services.Audio = audio;
+
         var font = UiFont.Load(_app.Engine.Log);
         var renderer = new RaylibRenderer(font);
         var capture = new WindowScreenCapture(_app.Engine);
         _app.Engine.Services.Capture = capture;
         try
         {
-            RunFrames(renderer, capture);
+            RunFrames(renderer, capture, audio);
         }
         finally
         {
@@ -64,13 +68,14 @@ internal sealed class DesktopWindow
             _app.Engine.Services.Capture = null;
             renderer.Dispose();
             font.Dispose();
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
 
         return ExitCodes.Ok;
     }
 
-    private void RunFrames(RaylibRenderer renderer, WindowScreenCapture capture)
+    private void RunFrames(RaylibRenderer renderer, WindowScreenCapture capture, RaylibAudioBackend? audio)
     {
         var fps = FramePacer.ActiveFps;
         var firstFrame = true;
@@ -86,6 +91,7 @@ internal sealed class DesktopWindow
             // A timer that fires in this step may leave the app idle, yet its effect still has to be drawn.
             var movedBefore = _app.IsAnimating;
             _app.Step(FramePacer.ClampFrameTime(frameStart - lastStep));
+            audio?.Update();
             lastStep = frameStart;
             var moving = _app.IsAnimating;
             var changing = firstFrame || movedBefore || moving || capture.HasRequests || _schedule.ScreenshotDue(_app.Engine.Clock.RealTime);
@@ -108,7 +114,7 @@ internal sealed class DesktopWindow
             if (firstFrame)
             {
                 firstFrame = false;
-                _app.Engine.Log.Log($"first frame after {_clock.ElapsedMilliseconds} ms");
+                _app.Engine.Log.Announce($"first frame after {_clock.ElapsedMilliseconds} ms");
             }
 
             if (_schedule.QuitDue(_app.Engine.Clock.RealTime)) break;
@@ -117,7 +123,7 @@ internal sealed class DesktopWindow
             if (target != fps) Raylib.SetTargetFPS(fps = target);
         }
 
-        if (_schedule.PendingScreenshot is { } missed) _app.Engine.Log.LogError($"screenshot not saved to {missed}: the window closed first");
+        if (_schedule.PendingScreenshot is { } missed) _app.Engine.Log.Announce($"screenshot not saved to {missed}: the window closed first", LogLevel.Error);
     }
 
     private void DrawFrame(RaylibRenderer renderer, Letterbox box, WindowScreenCapture capture)
@@ -135,8 +141,8 @@ internal sealed class DesktopWindow
     private void SaveScheduledScreenshot()
     {
         if (_schedule.TakeDueScreenshot(_app.Engine.Clock.RealTime) is not { } file) return;
-        if (ScreenFile.Save(file) is { } error) _app.Engine.Log.LogError($"screenshot failed: {error}");
-        else _app.Engine.Log.Log($"screenshot saved to {file}");
+        if (ScreenFile.Save(file) is { } error) _app.Engine.Log.Announce($"screenshot failed: {error}", LogLevel.Error);
+        else _app.Engine.Log.Announce($"screenshot saved to {file}");
     }
 
     // A portrait window 800 units tall does not fit every screen; shrink it to 90 % of the monitor's height.

@@ -2,6 +2,7 @@ using Velomir.Platform.App;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Settings;
 using Velomir.Startup;
+using Velomir.Util;
 
 namespace Velomir.Desktop;
 
@@ -66,7 +67,8 @@ internal static class Program
             {
                 try
                 {
-                    return new DesktopWindow(app, options, clock).Run();
+                    var window = new DesktopWindow(app, options, clock) { ToggleConsole = () => Logw.ToggleConsole(app.Engine) };
+                    return window.Run();
                 }
                 catch (Exception ex)
                 {

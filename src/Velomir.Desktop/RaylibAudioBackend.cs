@@ -18,6 +18,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     // Null when there is no sound device; the caller keeps playing silently.
     public static RaylibAudioBackend? TryStart(Action<string> log)
     {
+        AlsaQuiet.Install();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
         log("No sound device; playing silently.");

@@ -14,6 +14,23 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     public static Task<AppRun> OnScreen(params string[] args) =>
         Start(VirtualScreen.WrapCommand(AppCommand(args)), environment: null);
 
+    // Starts the app on a virtual screen and, once its window is there, runs one xdotool command line
+    // on it ($WID is the window). Input goes through the X server, as a user's would.
+    public static Task<AppRun> OnScreenWithInput(string xdotoolCommand, params string[] args)
+    {
+        var app = string.Join(" ", AppCommand(args).Select(Quote));
+        var script = $$"""
+            {{app}} & pid=$!
+            for i in $(seq 100); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+            sleep 1.5
+            xdotool {{xdotoolCommand}}
+            wait $pid
+            """;
+        return Start(VirtualScreen.WrapCommand(["bash", "-c", script]), environment: null);
+    }
+
+    private static string Quote(string arg) => "'" + arg.Replace("'", "'\\''") + "'";
+
     // Starts the app directly with the given environment changes (a null value removes the variable).
     public static Task<AppRun> Direct(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
         Start(AppCommand(args), environment);

@@ -7,11 +7,16 @@ public static class VirtualScreen
 
     public static bool HasXvfbRun => FindOnPath("xvfb-run") is not null;
 
+    public static bool HasXdotool => FindOnPath("xdotool") is not null;
+
     public static bool HasDisplay => !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY"));
 
     // In CI the screen must be there (the test script installs it); elsewhere a missing one skips the tests.
     public static string? SkipReason =>
         HasXvfbRun || HasDisplay || IsCi ? null : "no display and no xvfb-run: install xvfb (./test.sh does) to run the window tests";
+
+    public static string? InputSkipReason =>
+        HasXdotool || IsCi ? null : "xdotool is not installed: install it (./test.sh does) to send input to the window";
 
     public static List<string> WrapCommand(List<string> command) =>
         HasXvfbRun ? ["xvfb-run", "-a", "-s", XvfbScreen, .. command] : command;

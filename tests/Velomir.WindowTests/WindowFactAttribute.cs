@@ -7,4 +7,14 @@ public sealed class WindowFactAttribute : FactAttribute
     {
         if (VirtualScreen.SkipReason is { } reason) Skip = reason;
     }
+
+    // The test sends real input with xdotool, which the test script installs.
+    public bool NeedsInput
+    {
+        get => false;
+        init
+        {
+            if (value && Skip is null && VirtualScreen.InputSkipReason is { } reason) Skip = reason;
+        }
+    }
 }

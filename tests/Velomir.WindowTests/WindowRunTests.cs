@@ -40,4 +40,101 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains("ads.sdkKey", line);
         Assert.DoesNotContain(badKey, run.Errors + run.Output);
     }
+
+    // The start-up progress line: its fill follows the stage record (a 280-unit track at x 100, y 640).
+    private static readonly (byte R, byte G, byte B) ProgressFill = (31, 143, 255);
+    private static readonly (byte R, byte G, byte B) ProgressTrack = (36, 52, 77);
+    private static readonly (byte R, byte G, byte B) Background = (14, 26, 43);
+
+    [WindowFact]
+    public async Task On_the_phone_all_four_stages_are_reached_and_the_progress_shows_it()
+    {
+        var shot = Path.Combine(_dir, "phone.png");
+        var run = await AppRun.OnScreen("--data-dir", Path.Combine(_dir, "data"), "--verbose",
+            "--screenshot", shot, "--screenshot-after", "2.5", "--quit-after", "3");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        foreach (var line in new[] { "Sdk start", "IsWindows = False", "OnInitCallBackTrue", "OnLoginTrue" }) Assert.Contains(line, run.Output);
+        Assert.Matches("二次验证结果: [0-9.,]+\\+{7}\\{\"verify\":1", run.Output);
+
+        var image = PngImage.Read(shot);
+        AssertNear(ProgressFill, image.Pixel(250, 643));
+        AssertNear(ProgressTrack, image.Pixel(330, 643));
+    }
+
+    [WindowFact]
+    public async Task In_desktop_mode_only_the_first_stage_is_reached_and_nothing_native_is_called()
+    {
+        var shot = Path.Combine(_dir, "desktop.png");
+        var run = await AppRun.OnScreen("--data-dir", Path.Combine(_dir, "data"), "--platform", "windows-player",
+            "--screenshot", shot, "--screenshot-after", "2.5", "--quit-after", "3");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains("IsWindows = True", run.Output);
+        Assert.DoesNotContain("OnInitCallBack", run.Output);
+
+        var image = PngImage.Read(shot);
+        AssertNear(ProgressFill, image.Pixel(120, 643));
+        AssertNear(ProgressTrack, image.Pixel(200, 643));
+    }
+
+    [WindowFact]
+    public async Task The_console_option_shows_the_log_console_with_its_clear_button()
+    {
+        var shot = Path.Combine(_dir, "console.png");
+        var plain = Path.Combine(_dir, "plain.png");
+        var withConsole = AppRun.OnScreen("--data-dir", Path.Combine(_dir, "a"), "--console",
+            "--screenshot", shot, "--screenshot-after", "1.5", "--quit-after", "2");
+        var without = AppRun.OnScreen("--data-dir", Path.Combine(_dir, "b"),
+            "--screenshot", plain, "--screenshot-after", "1.5", "--quit-after", "2");
+        Assert.Equal((0, 0), ((await withConsole).ExitCode, (await without).ExitCode));
+
+        var console = PngImage.Read(shot);
+        Assert.True(Distance(console.Pixel(12, 12), Background) > 25, $"the button is missing: {console.Pixel(12, 12)}");
+        Assert.True(TextPixels(console, 0, 100, 480, 120) > 200, "the log text is missing");
+        AssertNear(Background, PngImage.Read(plain).Pixel(12, 12));
+    }
+
+    [WindowFact(NeedsInput = true)]
+    public async Task F1_hides_the_console_and_Clear_Log_empties_it()
+    {
+        var toggled = Path.Combine(_dir, "toggled.png");
+        var cleared = Path.Combine(_dir, "cleared.png");
+
+        var f1 = await AppRun.OnScreenWithInput("windowfocus --sync $WID; xdotool keydown F1; sleep 0.2; xdotool keyup F1",
+            "--data-dir", Path.Combine(_dir, "a"), "--console",
+            "--screenshot", toggled, "--screenshot-after", "3.5", "--quit-after", "4");
+        var click = await AppRun.OnScreenWithInput("mousemove --window $WID 100 50; xdotool mousedown 1; sleep 0.2; xdotool mouseup 1",
+            "--data-dir", Path.Combine(_dir, "b"), "--console",
+            "--screenshot", cleared, "--screenshot-after", "3.5", "--quit-after", "4");
+        Assert.True(f1.ExitCode == 0, f1.Output + f1.Errors);
+        Assert.True(click.ExitCode == 0, click.Output + click.Errors);
+
+        AssertNear(Background, PngImage.Read(toggled).Pixel(12, 12));
+        var afterClear = PngImage.Read(cleared);
+        Assert.True(Distance(afterClear.Pixel(12, 12), Background) > 25, "the console should still be shown");
+        Assert.True(TextPixels(afterClear, 0, 100, 480, 120) < 20, "the log text should be gone");
+    }
+
+    private static void AssertNear((byte R, byte G, byte B) expected, (byte R, byte G, byte B, byte A) actual) =>
+        Assert.True(Distance(actual, expected) <= 30, $"expected about {expected}, found {actual}");
+
+    private static int Distance((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B) b) =>
+        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    // Bright pixels in a region: the console's white text on the dark start screen (the emblem starts at y 230).
+    private static int TextPixels(PngImage image, int x, int y, int width, int height)
+    {
+        var count = 0;
+        for (var j = y; j < y + height; j++)
+        {
+            for (var i = x; i < x + width; i++)
+            {
+                var p = image.Pixel(i, j);
+                if (p.R > 200 && p.G > 200 && p.B > 200) count++;
+            }
+        }
+
+        return count;
+    }
 }

@@ -21,6 +21,12 @@ public sealed class EngineLog
 
     public void LogError(object? message) => Write(LogLevel.Error, message);
 
+    // Lines of the host itself (start-up timing, screenshots, the sound device): the app's switch does not govern them.
+    public void Announce(string message, LogLevel level = LogLevel.Info)
+    {
+        foreach (var sink in _sinks) sink.Write(level, message);
+    }
+
     public void Write(LogLevel level, object? message)
     {
         if (!LogEnabled) return;
