@@ -99,4 +99,23 @@ public class UiSystemTests
         Assert.Equal(["first", "second", "line 0", "line 1"], renderer.Texts);
         Assert.Equal([12f, 24f, 36f, 48f], renderer.DrawnTexts.Select(t => t.Position.Y));
     }
+
+    [Fact]
+    public void A_vertical_layout_stacks_active_rows_from_the_top_across_its_width()
+    {
+        using var world = new TestWorld();
+        world.Build("""
+            { "objects": [ { "name": "List", "components": [ { "type": "UIRect", "fields": { "rect": [20, 100, 200, 400] } },
+                                                          { "type": "VerticalLayout", "fields": { "spacing": 4, "padding": 10 } } ],
+              "children": [
+                { "name": "A", "components": [ { "type": "UIRect", "fields": { "rect": [0, 0, 50, 30] } } ] },
+                { "name": "Hidden", "active": false, "components": [ { "type": "UIRect", "fields": { "rect": [0, 0, 50, 99] } } ] },
+                { "name": "B", "components": [ { "type": "UIRect", "fields": { "rect": [0, 0, 50, 40] } } ] } ] } ] }
+            """);
+        world.Ui.Draw(new RecordingRenderer());
+        var list = world.Engine.Scenes.Find("List")!;
+        Assert.Equal(new RectF(30, 110, 180, 30), list.FindChild("A")!.GetComponent<UIRect>()!.WorldRect);
+        Assert.Equal(new RectF(30, 144, 180, 40), list.FindChild("B")!.GetComponent<UIRect>()!.WorldRect);
+        Assert.Equal(10 + 30 + 4 + 40 + 10, list.GetComponent<VerticalLayout>()!.ContentHeight);
+    }
 }
