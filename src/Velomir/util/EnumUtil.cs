@@ -47,7 +47,8 @@ public static class EnumUtil
         }
 
         var table = new Dictionary<int, string>();
-        foreach (Enum value in Enum.GetValues(enumType))
+        // Ascending by signed value: the runtime lists members by their unsigned bits, negative ones last.
+        foreach (var value in Enum.GetValues(enumType).Cast<Enum>().OrderBy(v => Convert.ToInt64(v)))
         {
             table.Add(Convert.ToInt32(value), getText(value));
         }

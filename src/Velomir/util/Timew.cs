@@ -10,8 +10,8 @@ public class Timew : Component
 
     static Timew() => ClassState.Register(ResetClassState);
 
-    // As measured by the timer that ran last.
-    public static float DeltaTime { get; private set; }
+    // As measured by the timer that ran last; only Timew writes it.
+    public static float DeltaTime;
 
     protected internal override void Update()
     {

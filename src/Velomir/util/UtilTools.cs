@@ -96,7 +96,15 @@ public static class UtilTools
             "'",
             (whole % 60).ToString("00", culture),
             "\"",
-            milliseconds.ToString("000", culture));
+            Milliseconds(milliseconds, culture));
+    }
+
+    // A tiny negative fraction rounds to zero milliseconds, and zero has no sign.
+    private static string Milliseconds(float milliseconds, CultureInfo culture)
+    {
+        var text = milliseconds.ToString("000", culture);
+        var digits = text.StartsWith(culture.NumberFormat.NegativeSign, StringComparison.Ordinal) ? text[culture.NumberFormat.NegativeSign.Length..] : text;
+        return digits.All(c => c == '0') ? digits : text;
     }
 
     /// <summary>The one-character text at <paramref name="index"/>, or "ERROR" when the index is outside the text.</summary>

@@ -24,3 +24,11 @@ public enum Huge : uint
     Small = 1,
     Beyond = 3_000_000_000,
 }
+
+public enum Signed
+{
+    Zero = 0,
+    One = 1,
+    MinusOne = -1,
+    MinusTen = -10,
+}

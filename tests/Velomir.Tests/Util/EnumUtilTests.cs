@@ -32,6 +32,13 @@ public class EnumUtilTests
             table.ToArray());
     }
 
+    [Fact]
+    public void EnumToDictionary_puts_negative_members_first()
+    {
+        var table = EnumUtil.EnumToDictionary(typeof(Signed), value => value.ToString());
+        Assert.Equal([-10, -1, 0, 1], table.Keys);
+    }
+
     [Theory]
     [InlineData(typeof(int))]
     [InlineData(typeof(string))]

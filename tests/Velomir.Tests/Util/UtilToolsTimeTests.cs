@@ -127,6 +127,8 @@ public class UtilToolsTimeTests
     [InlineData(0f, "00'00\"000")]
     [InlineData(3600.25f, "60'00\"250")]
     [InlineData(61.0625f, "01'01\"063")]
+    [InlineData(-0.0001f, "00'00\"000")]
+    [InlineData(-60.0004f, "-01'00\"000")]
     public void ToMinSecMS_prints_minutes_seconds_and_milliseconds(float value, string expected)
     {
         using var _ = CultureScope.Point();
