@@ -1,6 +1,8 @@
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Java;
+using Velomir.Platform.Json;
+using Velomir.Util;
 using static Velomir.Bridge.SDKBridge;
 
 namespace Velomir.Bridge;
@@ -53,7 +55,14 @@ public static partial class AndroidSDKBridge
 
     public static string GetBasicInfoJson() => "";
 
-    public static BasicInfo? GetBasicInfo() => null;
+    // The device record, from the device-information text; that text is empty in this app, so there is none.
+    public static BasicInfo? GetBasicInfo()
+    {
+        var json = GetBasicInfoJson();
+        return IsNullOrWhiteSpace(json) ? null : JsonRecords.FromJson<BasicInfo>(json);
+    }
+
+    private static bool IsNullOrWhiteSpace(string? value) => UtilTools.IsNullOrEmpty(value);
 
     // A long system toast. The activity runs the inner step on its UI thread with only what it captured here.
     public static void ShowToast(string? msg)

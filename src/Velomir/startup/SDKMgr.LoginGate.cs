@@ -102,8 +102,15 @@ public partial class SDKMgr
     private IEnumerator CheckCanFirstPassLogin()
     {
         var services = Engine.Services;
-        var settings = services.Require(services.Settings, "settings");
-        var client = services.Require(services.Http, "HTTP client");
+        if (services.Settings is not { } settings || services.Http is not { } client)
+        {
+            // Without a client the query cannot be made: it fails like one that found no connection.
+            loginProcessing = false;
+            Engine.Log.Log("force login failed NoClient");
+            loginDelegate?.Invoke(false);
+            yield break;
+        }
+
         var address = new Uri(new Uri(settings.LoginPolicyBaseAddress), "/api/open/force_login");
         var request = HttpGetOperation.Start(client, address, Engine.MainThread, TimeSpan.FromSeconds(15));
         yield return new WaitForOperation(request);
@@ -135,8 +142,9 @@ public partial class SDKMgr
             var text = data?.GetValueKind() == JsonValueKind.String ? data.GetValue<string>() : data?.ToJsonString();
             return text?.ToLowerInvariant() == "false";
         }
-        catch (JsonException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
+            // Not JSON, or JSON that is not an object: like any other reply, it answers false.
             return false;
         }
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Velomir.Bridge;
 using Velomir.Infra;
 using Velomir.Platform.Engine;
@@ -50,10 +51,10 @@ public partial class SDKMgr : Component
     private BasicInfo? _basicInfo;
     private string? _userId;
     private string? _token;
+    private LoginScene? termsOfService;
     private int isInstallFacebook;
 #pragma warning restore CS0169, CS0414, CS0649
 
-    private LoginScene? termsOfService;
     public int interstitial_cd;
     public int video_cd;
     public int game_hour = 24;
@@ -172,7 +173,7 @@ public partial class SDKMgr : Component
     private void VeriflLoginCallback(string json)
     {
         var verified = UtilTools.GetIndex(json ?? "", 10) == "1";
-        Logw.Log("二次验证结果: " + Engine.Clock.Time + "+++++++" + json);
+        Logw.Log("二次验证结果: " + Engine.Clock.Time.ToString(CultureInfo.InvariantCulture) + "+++++++" + json);
         if (verified)
         {
             SetStage(r =>

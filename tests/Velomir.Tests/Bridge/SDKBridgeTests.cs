@@ -58,7 +58,7 @@ public class SDKBridgeTests
     }
 
     [Fact]
-    public void Init_bridge_reads_the_activity_and_calls_the_life_callback_once_before_returning()
+    public void Init_bridge_calls_the_life_callback_once_before_returning()
     {
         using var world = new TestWorld();
         var calls = 0;
@@ -86,6 +86,20 @@ public class SDKBridgeTests
         SDKBridge.InitSdk(results.Add);
         Assert.Equal([true, true], results);
         Assert.Equal(2, world.Social.ActivationCount);
+    }
+
+    [Theory]
+    [InlineData(false, "OnFacebookInitComplete")]
+    [InlineData(true, "Failed to Initialize the Facebook SDK")]
+    public void The_social_sdk_completion_activates_the_app_or_logs_the_failure(bool fail, string line)
+    {
+        using var world = new TestWorld();
+        world.Social.FailInit = fail;
+        SDKBridge.InitSdk(_ => { });
+        world.Advance(0.5);
+        Assert.Contains(line, world.Log.Messages);
+        Assert.Contains("OnFacebookInitComplete", world.Log.Messages);
+        Assert.Equal(fail ? 0 : 1, world.Social.ActivationCount);
     }
 
     [Fact]
@@ -136,7 +150,11 @@ public class SDKBridgeTests
         Assert.NotNull(world.Engine.Scenes.Find("sdkBridge"));
 
         var loginAnswers = 0;
+        var lifeCalls = 0;
         SDKBridge.Login((_, _, _, _) => loginAnswers++, PlatformDef.FB);
+        SDKBridge.InitBridge(() => lifeCalls++);
+        Assert.True(world.Engine.SendMessage("sdkBridge", "SdkLife", "onSdkReady"));
+        Assert.True(world.Engine.SendMessage("sdkBridge", "LogoutCallBack", "0"));
         foreach (var message in new[] { "SdkInitCallBack", "LoginCallBack", "LogoutCallBack", "ShareCallBack", "AdCallBack",
                      "OnExitCallBack", "SdkLife", "OnCutoutChange", "CaptureScreenShots" })
         {
@@ -146,6 +164,7 @@ public class SDKBridgeTests
         var after = new List<(bool, string?, string?)>();
         SDKBridge.Login((r, u, t, _) => after.Add((r, u, t)), PlatformDef.FB);
         Assert.Equal(1, loginAnswers);
+        Assert.Equal(1, lifeCalls);
         Assert.Equal([(true, null, null)], after);
         Assert.Empty(world.NativeCalls);
     }
@@ -172,7 +191,8 @@ public class SDKBridgeTests
         var task = SDKBridge.DelayToInvokeDo(() => ran = true, 0);
         world.Step(5);
         Assert.False(ran);
-        Assert.NotNull(task);
+        while (task.MoveNext()) { }
+        Assert.True(ran);
 
         var owner = new SceneObject(world.Engine, "owner").AddComponent<SDKBridge>();
         SDKBridge.StartDelayedAction(owner, null, 0);

@@ -119,8 +119,10 @@ public class DispatcherTests : IDisposable
         hub.Notify("UI_NotNet", new NotNetArgs());
         var owner = Owner("o");
         hub.AddObserver(owner, "N", Record("x"));
+        hub.Notify("N", null);
         hub.Teardown();
         hub.RemoveObserver(owner, "N");
-        Assert.Empty(_calls);
+        hub.Notify("N", null);
+        Assert.Equal(["x:"], _calls);
     }
 }

@@ -44,6 +44,63 @@ public class UserModelTests : IDisposable
     }
 
     [Fact]
+    public void A_filled_store_is_read_under_each_of_its_keys()
+    {
+        var prefs = _world.Prefs;
+        prefs.SetDateTime("m_CloseRate", new DateTime(2025, 5, 6, 7, 8, 9));
+        prefs.SetInt("ShowRateNum", 3);
+        prefs.SetBool("m_NewInstal", false);
+        prefs.SetInt("2026-12-22", 4);
+        prefs.SetInt("m_ShowNotNetNum", 5);
+        prefs.SetBool("m_AgreedGDPR", true);
+        prefs.SetBool("UserModelIsFristPlayGame", false);
+        prefs.SetBool("UserModelIsFacebookLoginRewarded", true);
+        prefs.SetBool("UserModelHasEnteredGame", true);
+        prefs.SetString("UserModel_FristOpenTime", "11/30/2026 08:15:00");
+        prefs.SetBool("m_FirstClickBoxFree", false);
+        prefs.SetInt("m_VideoNum", 6);
+
+        var user = UserModel.Instance;
+        Assert.Equal(new DateTime(2025, 5, 6, 7, 8, 9), user.CloseRate);
+        Assert.Equal((3, 5, 6, 5), (user.ShowRateNum, user.ShowNotNetNum, user.VideoNum, user.OpenNum));
+        Assert.Equal((false, true, false, true, true), (user.NewInstal, user.AgreedGDPR, user.IsFristPlayGame, user.IsFacebookLoginRewarded, user.HasEnteredGame));
+        Assert.Equal(new DateTime(2026, 11, 30, 8, 15, 0), user.FristOpenTime);
+        Assert.False(user.FirstClickBoxFree);
+        Assert.True(user.FirstClickBox);
+        Assert.Equal(5, prefs.GetInt("2026-12-22", 0));
+    }
+
+    [Theory]
+    [InlineData("ShowRateNum")]
+    [InlineData("m_ShowNotNetNum")]
+    [InlineData("m_VideoNum")]
+    [InlineData("m_NewInstal")]
+    [InlineData("m_AgreedGDPR")]
+    [InlineData("UserModelIsFristPlayGame")]
+    [InlineData("UserModelIsFacebookLoginRewarded")]
+    [InlineData("UserModelHasEnteredGame")]
+    [InlineData("m_CloseRate")]
+    public void Each_stored_property_writes_its_own_key(string key)
+    {
+        var user = UserModel.Instance;
+        Assert.False(_world.Prefs.HasKey(key));
+        switch (key)
+        {
+            case "ShowRateNum": user.ShowRateNum = 1; break;
+            case "m_ShowNotNetNum": user.ShowNotNetNum = 1; break;
+            case "m_VideoNum": user.VideoNum = 1; break;
+            case "m_NewInstal": user.NewInstal = false; break;
+            case "m_AgreedGDPR": user.AgreedGDPR = true; break;
+            case "UserModelIsFristPlayGame": user.IsFristPlayGame = false; break;
+            case "UserModelIsFacebookLoginRewarded": user.IsFacebookLoginRewarded = true; break;
+            case "UserModelHasEnteredGame": user.HasEnteredGame = true; break;
+            default: user.CloseRate = _world.Now; break;
+        }
+
+        Assert.True(_world.Prefs.HasKey(key));
+    }
+
+    [Fact]
     public void First_open_time_is_taken_to_the_whole_second()
     {
         _world.Now = new DateTime(2026, 12, 22, 10, 30, 15, 700);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velomir.Infra;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Java;
 using Velomir.Startup;
 using Velomir.Tests.Support;
 
@@ -66,12 +67,31 @@ public class LoginGateTests
         SDKMgr.doLogin(answers.Add, false);
         var login = Assert.Single(world.NativeCalls, c => c.Method == "login");
         Assert.Equal(AndroidNames.NativeSdkClass, login.ClassName);
+        Assert.Equal(AndroidNames.ActivityClass, Assert.IsType<JavaObject>(login.Args[0]).ClassName);
         Assert.Equal([AndroidNames.AppIconId, "Velomir"], login.Args.Skip(1));
+        var check = Assert.Single(world.NativeCalls, c => c.Method == "checkLog");
+        Assert.Equal(AndroidNames.ActivityClass, Assert.IsType<JavaObject>(Assert.Single(check.Args)).ClassName);
 
         world.Advance(0.5);
         Assert.Equal([true], answers);
         Assert.False(SDKMgr.loginProcessing);
         Assert.False(SDKMgr.checkLoginResult);
+    }
+
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("0", false)]
+    [InlineData("", false)]
+    [InlineData("11", false)]
+    public void The_login_answer_is_true_only_for_1(string answer, bool expected)
+    {
+        using var world = Phone(CheckLogAnswer.Never);
+        SDKMgr.isCheckingLogined = false;
+        var answers = new List<bool>();
+        SDKMgr.doLogin(answers.Add, false);
+        world.Engine.SendMessage("SDKMgr", "LoginCallback", answer);
+        Assert.Equal([expected], answers);
+        Assert.False(SDKMgr.loginProcessing);
     }
 
     [Fact]

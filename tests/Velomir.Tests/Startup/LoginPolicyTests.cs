@@ -89,6 +89,8 @@ public class LoginPolicyTests
     [InlineData("{\"data\":\"whatever\"}", true)]
     [InlineData("{\"data\":false}", false)]
     [InlineData("{\"data\":\"FALSE\"}", false)]
+    [InlineData("[1]", true)]
+    [InlineData("not json", true)]
     public void The_policy_reply_decides_whether_the_first_page_is_answered(string body, bool answeredFalse)
     {
         using var server = new PolicyServer(200, body);

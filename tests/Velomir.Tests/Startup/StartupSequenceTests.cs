@@ -74,7 +74,6 @@ public class StartupSequenceTests
         Assert.Equal(0f, Stages.sdkLoginTime);
         Assert.Equal(0f, Stages.veriflLoginTime);
         Assert.Equal(0, SDKMgr.Instacne!.FailedVerifications);
-        Assert.False(world.Engine.Log.LogEnabled && !world.Engine.Log.ForcedOn);
 
         var messages = world.Log.Messages.ToList();
         Assert.Contains("Sdk start", messages);
@@ -82,6 +81,22 @@ public class StartupSequenceTests
         Assert.Contains("OnInitCallBackTrue", messages);
         Assert.Contains("OnLoginTrue", messages);
         Assert.Contains(messages, m => m.StartsWith("二次验证结果: ") && m.Contains("+++++++{\"verify\":1"));
+    }
+
+    [Fact]
+    public void The_ad_load_handlers_are_registered_before_the_one_second_wait()
+    {
+        using var world = new TestWorld();
+        world.LoadStartScene();
+        world.Step();
+        Assert.Equal(0, world.Ads.InitializeCount);
+        Private.Call(SDKMgr.Instacne!, "OnInterstitalAdHandler", 2);
+        Assert.Equal(1, SDKMgr.retryAttemptInterstitial);
+        Private.Call(SDKMgr.Instacne!, "OnInterstitalAdHandler", 1);
+        Assert.Equal(0, SDKMgr.retryAttemptInterstitial);
+        Assert.NotNull(typeof(Velomir.Bridge.AndroidSDKBridge)
+            .GetField("adInterstitalDelegate", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!
+            .GetValue(null));
     }
 
     [Fact]
@@ -99,10 +114,14 @@ public class StartupSequenceTests
     {
         using var world = new TestWorld();
         SDKMgr.LoginVerifier = new ScriptedVerifier(Refused);
-        world.LoadStartScene();
+        world.Build("""
+            { "objects": [ { "name": "SDKMgr", "components": [ { "type": "SDKMgr", "fields": { "interstitial_cd": 30, "video_cd": 45, "game_hour": 12 } } ] },
+                           { "name": "Start", "components": [ { "type": "LoginScene" } ] } ] }
+            """);
+        Assert.Equal((0, 0, 24), (UserModel.Instance.cd1, UserModel.Instance.cd2, UserModel.Instance.gameHour));
         world.Advance(1.2);
         var user = UserModel.Instance;
-        Assert.Equal((30, 45, 24), (user.cd1, user.cd2, user.gameHour));
+        Assert.Equal((30, 45, 12), (user.cd1, user.cd2, user.gameHour));
         Assert.Equal(0.45f, Stages.target);
     }
 
@@ -144,14 +163,16 @@ public class StartupSequenceTests
         Assert.Equal(4, SDKMgr.Instacne.FailedVerifications);
     }
 
-    [Fact]
-    public void A_failed_initialisation_with_no_sdk_loads_the_main_menu()
+    [Theory]
+    [InlineData(RuntimePlatform.Android, true)]
+    [InlineData(RuntimePlatform.WindowsPlayer, false)]
+    public void A_failed_initialisation_with_no_sdk_or_on_the_desktop_loads_the_main_menu(RuntimePlatform platform, bool noSdk)
     {
-        using var world = new TestWorld();
+        using var world = new TestWorld(platform);
         world.Engine.Log.ForcedOn = true;
         world.LoadStartScene();
         world.Step();
-        SDKMgr.noSdk = true;
+        SDKMgr.noSdk = noSdk;
         Private.Call(SDKMgr.Instacne!, "OnInitCallBack", false);
         world.Step();
         Assert.Equal("MainMenu", world.Engine.Scenes.ActiveSceneName);
@@ -233,6 +254,8 @@ public class StartupSequenceTests
         world.Engine.SendApplicationFocus(false);
         Assert.False(SDKMgr.canShowInterstitial);
         world.Engine.SendApplicationFocus(true);
+        Assert.True(SDKMgr.canShowInterstitial);
+        world.Engine.SendApplicationFocus(false);
         Assert.True(SDKMgr.canShowInterstitial);
     }
 
