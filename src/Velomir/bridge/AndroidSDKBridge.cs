@@ -94,6 +94,8 @@ public static partial class AndroidSDKBridge
         initResultDelegate = null;
         loginResultDelegate = null;
         ResetAdState();
+        ResetCallState();
+        ResetCallbackState();
         ClassState.Register(ResetClassState);
     }
 }

@@ -34,6 +34,7 @@ public sealed class SimulatedDevice : IDisposable
                 ActivityPeer.Arg<string>(args, 1, "makeText"), ActivityPeer.Arg<int>(args, 2, "makeText"))));
         NativeSdk = new NativeSdkSimulation(this);
         java.Register(NativeSdk.Definition());
+        NativeSdkActivityMethods.AddTo(this, line => _engine.Log.Log(line));
     }
 
     public JavaBridge Java { get; }

@@ -8,11 +8,14 @@ namespace Velomir.Platform.Json;
 // order, absent texts as JSON null; reading ignores unknown members and leaves absent ones at their defaults.
 public static class JsonRecords
 {
+    // Texts keep their characters as they are (no \uXXXX for non-ASCII), as the native side writes them.
+    public static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         WriteIndented = false,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Encoder = Encoder,
     };
 
     public static string ToJson<T>(T record) => JsonSerializer.Serialize(record, Options);
