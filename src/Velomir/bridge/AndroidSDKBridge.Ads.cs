@@ -13,6 +13,8 @@ public static partial class AndroidSDKBridge
 
     private static event SDKInterstitalDelegate? adInterstitalDelegate;
     private static event SDKRewardDelegate? adRewardDelegate;
+    private static event SDKInterstitalAdCallbackDelegate? interstitalAdCallbackDelegate;
+    private static event SDKRewardedVideoAdCallbackDelegate? rewardeVideoAdCallbackDelegate;
 
     public static string Ad_UserId => Settings().AdUserId;
 
@@ -58,19 +60,62 @@ public static partial class AndroidSDKBridge
         SetInitResult();
     }
 
-    public static void LoadInterstitial() { }
+    public static void LoadInterstitial() => AdSdk().LoadInterstitial(AdUnit_interstitial);
 
-    public static void LoadRewardedAd() { }
+    public static void LoadRewardedAd() => AdSdk().LoadRewardedAd(AdUnit_reward);
 
-    public static void LoadBanner() { }
+    // Created at the bottom centre on white; it shows only when asked to.
+    public static void LoadBanner()
+    {
+        var unit = AdUnit_banner;
+        if (unit is null) return;
+        var ads = AdSdk();
+        ads.CreateBanner(unit, BannerPosition.BottomCenter);
+        ads.SetBannerBackgroundColor(unit, AdColor.White);
+    }
 
-    public static void ShowInterstital(string? placementName, SDKInterstitalAdCallbackDelegate? sdkDelegate) { }
+    // A given callback has its answer before this returns: 3 when an interstitial was shown, 2 when none was ready.
+    public static void ShowInterstital(string? placementName, SDKInterstitalAdCallbackDelegate? sdkDelegate)
+    {
+        OrvelLog("ShowInterstital");
+        interstitalAdCallbackDelegate = sdkDelegate;
+        var ads = AdSdk();
+        if (ads.IsInterstitialReady(AdUnit_interstitial))
+        {
+            ads.ShowInterstitial(AdUnit_interstitial);
+            interstitalAdCallbackDelegate?.Invoke(null, 3);
+        }
+        else
+        {
+            interstitalAdCallbackDelegate?.Invoke(placementName, 2);
+        }
+    }
 
-    public static void ShowRewardedVideo(string? placementName, SDKRewardedVideoAdCallbackDelegate? sdkDelegate) { }
+    // Not ready is answered at once; a shown video answers later through the ad events.
+    public static void ShowRewardedVideo(string? placementName, SDKRewardedVideoAdCallbackDelegate? sdkDelegate)
+    {
+        OrvelLog("ShowRewardedVideo");
+        rewardeVideoAdCallbackDelegate = sdkDelegate;
+        var ads = AdSdk();
+        if (ads.IsRewardedAdReady(AdUnit_reward))
+        {
+            ads.ShowRewardedAd(AdUnit_reward);
+            return;
+        }
 
-    public static void ShowBanner() { }
+        rewardeVideoAdCallbackDelegate?.Invoke(placementName, 2, false);
+        EngineHost.RequireCurrent().Log.Log("ShowRewardedVideo: no rewarded video is ready to show");
+    }
 
-    public static void HideBanner() { }
+    public static void ShowBanner()
+    {
+        if (AdUnit_banner is { } unit) AdSdk().ShowBanner(unit);
+    }
+
+    public static void HideBanner()
+    {
+        if (AdUnit_banner is { } unit) AdSdk().HideBanner(unit);
+    }
 
     private static void SetInitResult()
     {
@@ -79,8 +124,49 @@ public static partial class AndroidSDKBridge
         tempInitStatus = 2;
     }
 
-    // The ad event handlers arrive with ad loading and showing.
-    private static void AddAdHandlers() { }
+    // Subscribed again by every start: a second start makes each event reach its handler twice.
+    private static void AddAdHandlers()
+    {
+        var ads = AdSdk();
+        ads.OnInterstitialLoadedEvent += OnInterstitialLoadedEvent;
+        ads.OnInterstitialLoadFailedEvent += OnInterstitialFailedEvent;
+        ads.OnInterstitialAdFailedToDisplayEvent += InterstitialFailedToDisplayEvent;
+        ads.OnInterstitialHiddenEvent += OnInterstitialDismissedEvent;
+        ads.OnRewardedAdLoadedEvent += OnRewardedAdLoadedEvent;
+        ads.OnRewardedAdLoadFailedEvent += OnRewardedAdFailedEvent;
+        ads.OnRewardedAdFailedToDisplayEvent += OnRewardedAdFailedToDisplayEvent;
+        ads.OnRewardedAdDisplayedEvent += OnRewardedAdDisplayedEvent;
+        ads.OnRewardedAdClickedEvent += OnRewardedAdClickedEvent;
+        ads.OnRewardedAdHiddenEvent += OnRewardedAdDismissedEvent;
+        ads.OnRewardedAdReceivedRewardEvent += OnRewardedAdReceivedRewardEvent;
+    }
+
+    private static void OnInterstitialLoadedEvent(string adUnitId) => adInterstitalDelegate?.Invoke(1);
+
+    private static void OnInterstitialFailedEvent(string adUnitId, int errorCode) => adInterstitalDelegate?.Invoke(2);
+
+    private static void InterstitialFailedToDisplayEvent(string adUnitId, int errorCode) => LoadInterstitial();
+
+    private static void OnInterstitialDismissedEvent(string adUnitId) => LoadInterstitial();
+
+    private static void OnRewardedAdLoadedEvent(string adUnitId) => adRewardDelegate?.Invoke(1);
+
+    private static void OnRewardedAdFailedEvent(string adUnitId, int errorCode) => adRewardDelegate?.Invoke(2);
+
+    private static void OnRewardedAdFailedToDisplayEvent(string adUnitId, int errorCode)
+    {
+        LoadRewardedAd();
+        rewardeVideoAdCallbackDelegate?.Invoke(null, 2, false);
+    }
+
+    private static void OnRewardedAdDisplayedEvent(string adUnitId) { }
+
+    private static void OnRewardedAdClickedEvent(string adUnitId) { }
+
+    private static void OnRewardedAdDismissedEvent(string adUnitId) => LoadRewardedAd();
+
+    private static void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward) =>
+        rewardeVideoAdCallbackDelegate?.Invoke(null, 3, true);
 
     private static void OnFacebookInitComplete()
     {
@@ -105,5 +191,13 @@ public static partial class AndroidSDKBridge
         sdkInitializedHandler = null;
         adInterstitalDelegate = null;
         adRewardDelegate = null;
+        interstitalAdCallbackDelegate = null;
+        rewardeVideoAdCallbackDelegate = null;
+    }
+
+    private static IAdMediationSdk AdSdk()
+    {
+        var services = EngineHost.RequireCurrent().Services;
+        return services.Require(services.Ads, "ad mediation SDK");
     }
 }

@@ -19,6 +19,7 @@ public static class CommandLine
           --set KEY=VALUE          override one setting
           --device-checklog ANSWER account (default), signed-in, signed-out, never
           --device-login ANSWER    ask (default: show the sign-in sheet), allow, deny, never
+          --ad-fill RATE           share of ad loads that fill, 0 to 1 (default 1)
           --console                show the log console at start (F1 toggles it)
           --verbose                keep the engine log on
           --screenshot FILE        save a screenshot of the window
@@ -95,6 +96,9 @@ public static class CommandLine
                             var other => throw new FormatException($"Unknown --device-login answer \"{other}\"."),
                         };
                         break;
+                    case "--ad-fill":
+                        options.Device.AdFillRate = FillRate(Value());
+                        break;
                     case "--console":
                         options.ShowConsole = true;
                         break;
@@ -127,4 +131,9 @@ public static class CommandLine
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && double.IsFinite(v)
             ? v
             : throw new FormatException($"{option} needs a number of seconds.");
+
+    private static double FillRate(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v is >= 0 and <= 1
+            ? v
+            : throw new FormatException("--ad-fill needs a number from 0 to 1.");
 }

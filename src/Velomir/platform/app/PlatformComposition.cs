@@ -24,14 +24,20 @@ public static class PlatformComposition
         var device = new SimulatedDevice(engine, services.Java, deviceOptions, Path.Combine(dataDir, "device"));
         services.Device = device;
         services.Http = new HttpClient();
-        services.Ads = new SimulatedAdSdk(engine.Timers);
+        var ads = new SimulatedAdSdk(engine.Timers, engine.Clock, deviceOptions.AdFillRate);
+        services.Ads = ads;
         services.Social = new SimulatedSocialSdk(engine.Timers);
         services.Resources = new FileResourceFolder(Path.Combine(assetsDir, "Resources"), engine);
         services.Audio = new VirtualClockAudioBackend(engine.Clock);
+        // The phone's own overlay (toasts, the sign-in sheet) stays above an ad; an ad on show is modal.
         services.Ui = new UiSystem(engine)
         {
-            Overlay = device.Overlay.Draw,
-            OverlayClick = device.Overlay.HandleClick,
+            Overlay = renderer =>
+            {
+                ads.Overlay.Draw(renderer);
+                device.Overlay.Draw(renderer);
+            },
+            OverlayClick = point => device.Overlay.HandleClick(point) || ads.Overlay.HandleClick(point),
         };
         engine.Scenes.Source = new FileSceneSource(Path.Combine(assetsDir, "Scenes"));
     }

@@ -17,4 +17,7 @@ public sealed class DeviceOptions
     public string AccountName { get; set; } = "Velomir user";
 
     public double ToastSeconds { get; set; } = 3.5;
+
+    // Share of ad loads the simulated ad network fills, from 0 to 1.
+    public double AdFillRate { get; set; } = 1.0;
 }

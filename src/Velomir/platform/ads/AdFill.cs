@@ -1,0 +1,33 @@
+namespace Velomir.Platform.Ads;
+
+// Whether the next ad load fills: forced failures first, then a seeded draw against the fill rate.
+internal sealed class AdFill
+{
+    private readonly Random _random;
+    private double _rate;
+
+    public AdFill(double rate, int seed)
+    {
+        Rate = rate;
+        _random = new Random(seed);
+    }
+
+    public double Rate
+    {
+        get => _rate;
+        set => _rate = Math.Clamp(double.IsNaN(value) ? 1.0 : value, 0.0, 1.0);
+    }
+
+    public int ForcedFailures { get; set; }
+
+    public bool NextFills()
+    {
+        if (ForcedFailures > 0)
+        {
+            ForcedFailures--;
+            return false;
+        }
+
+        return Rate >= 1.0 || _random.NextDouble() < Rate;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Velomir.Platform.Ads;
+
+public enum AdFormat
+{
+    Interstitial,
+    RewardedVideo,
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Numerics;
+using Velomir.Platform.Engine;
+using Velomir.Platform.Ui;
+
+namespace Velomir.Platform.Ads;
+
+// What the ad network draws over the app: the full-window ad on show, which is modal, and shown banners.
+public sealed class AdOverlay
+{
+    public const float BannerWidth = 320;
+    public const float BannerHeight = 50;
+
+    private static readonly ColorRgba ScreenBack = new(16, 16, 22);
+    private static readonly ColorRgba Panel = new(38, 40, 52);
+    private static readonly ColorRgba Accent = new(255, 183, 3);
+    private static readonly ColorRgba Muted = new(170, 172, 184);
+    private static readonly ColorRgba BannerInk = new(32, 33, 36);
+
+    private readonly EngineClock _clock;
+    private readonly List<BannerAd> _banners = new();
+
+    public AdOverlay(EngineClock clock) => _clock = clock;
+
+    // Raised when the close button of the ad on show is clicked, and for a click anywhere else on it.
+    public event Action? CloseClicked;
+
+    public event Action? AdClicked;
+
+    public AdScreen? Screen { get; internal set; }
+
+    public IReadOnlyList<BannerAd> Banners => _banners;
+
+    public static RectF CloseButton => new(CanvasSize.Width - 60, 20, 40, 40);
+
+    public static RectF BannerRect(BannerPosition position) => new(
+        (CanvasSize.Width - BannerWidth) / 2,
+        position == BannerPosition.TopCenter ? 0 : CanvasSize.Height - BannerHeight,
+        BannerWidth,
+        BannerHeight);
+
+    internal void AddBanner(BannerAd banner) => _banners.Add(banner);
+
+    // The ad on show takes every click; banners let clicks through to the app.
+    public bool HandleClick(Vector2 point)
+    {
+        if (Screen is null) return false;
+        if (CloseButton.Contains(point)) CloseClicked?.Invoke();
+        else AdClicked?.Invoke();
+        return true;
+    }
+
+    public void Draw(IRenderer renderer)
+    {
+        foreach (var banner in _banners.Where(b => b.Visible)) DrawBanner(renderer, banner);
+        if (Screen is { } screen) DrawScreen(renderer, screen);
+    }
+
+    private static void DrawBanner(IRenderer r, BannerAd banner)
+    {
+        var rect = BannerRect(banner.Position);
+        r.FillRect(rect, ToRgba(banner.Background));
+        r.StrokeRect(rect, new ColorRgba(218, 220, 224), 1);
+        Centered(r, "Ad · Velomir Test Banner", rect.Y + (rect.Height - 16) / 2, 16, BannerInk);
+    }
+
+    private void DrawScreen(IRenderer r, AdScreen screen)
+    {
+        r.FillRect(new RectF(0, 0, CanvasSize.Width, CanvasSize.Height), ScreenBack);
+        r.FillRect(new RectF(20, 28, 36, 22), Accent, 4);
+        r.DrawText("Ad", new Vector2(28, 31), 16, BannerInk);
+
+        var rewarded = screen.Format == AdFormat.RewardedVideo;
+        r.FillRect(new RectF(40, 220, CanvasSize.Width - 80, 300), Panel, 18);
+        Centered(r, rewarded ? "Test Rewarded Video" : "Test Interstitial", 300, 26, ColorRgba.White);
+        Centered(r, "Velomir test ad", 350, 18, Muted);
+        if (rewarded) Centered(r, RewardLine(screen), 420, 18, Accent);
+
+        r.FillCircle(CloseButton.Center, CloseButton.Width / 2, Panel);
+        var x = r.MeasureText("X", 20);
+        r.DrawText("X", CloseButton.Center - x / 2, 20, ColorRgba.White);
+    }
+
+    private string RewardLine(AdScreen screen)
+    {
+        if (screen.RewardEarned) return "Reward earned";
+        var left = Math.Max(1, (int)Math.Ceiling(screen.RewardAt - _clock.Time - 1e-6));
+        return "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s";
+    }
+
+    private static ColorRgba ToRgba(AdColor c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
+
+    private static byte Channel(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
+
+    private static void Centered(IRenderer r, string text, float y, float size, ColorRgba color)
+    {
+        var m = r.MeasureText(text, size);
+        r.DrawText(text, new Vector2((CanvasSize.Width - m.X) / 2, y), size, color);
+    }
+}
