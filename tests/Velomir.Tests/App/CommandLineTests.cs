@@ -27,7 +27,7 @@ public class CommandLineTests
         [
             "--no-sdk", "--data-dir", "d", "--settings", "s.json", "--set", "ads.userId=X=Y", "--device-login", "deny",
             "--device-checklog", "never", "--verbose", "--console", "--screenshot", "shot.png", "--screenshot-after", "1.5",
-            "--quit-after", "3",
+            "--quit-after", "3", "--ad-fill", "0.25",
         ], NoEnv);
         var o = result.Options!;
         Assert.True(o.NoSdk && o.Verbose && o.ShowConsole);
@@ -36,6 +36,7 @@ public class CommandLineTests
         Assert.Equal((LoginAnswer.Deny, CheckLogAnswer.Never), (o.Device.Login, o.Device.CheckLog));
         Assert.Equal((1.5, 3.0), (o.ScreenshotAfterSeconds, o.QuitAfterSeconds!.Value));
         Assert.Equal(RuntimePlatform.Android, o.Platform);
+        Assert.Equal(0.25, o.Device.AdFillRate);
     }
 
     [Fact]
@@ -52,6 +53,9 @@ public class CommandLineTests
     [InlineData("--quit-after", "-1")]
     [InlineData("--device-login", "maybe")]
     [InlineData("--set", "novalue")]
+    [InlineData("--ad-fill", "1.5")]
+    [InlineData("--ad-fill", "-0.1")]
+    [InlineData("--ad-fill", "NaN")]
     [InlineData("--bogus")]
     [InlineData("--data-dir")]
     public void Bad_arguments_give_one_line_and_exit_code_2(params string[] args)
