@@ -8,7 +8,7 @@ using Velomir.Tests.Support;
 
 namespace Velomir.Tests.Connect;
 
-// A connection screen of its own beside the start scene's SDK manager: buttons whose animators have no
+// A connection screen of its own, in place of the start scene's, beside its SDK manager: buttons whose animators have no
 // clips (the test sends the animation codes), a status panel with three countries and a picker.
 public sealed class ConnectFixture : IDisposable
 {
@@ -52,6 +52,8 @@ public sealed class ConnectFixture : IDisposable
         World = new TestWorld(platform, new DeviceOptions { CheckLog = check, Login = login });
         World.LoadStartScene();
         World.Step();
+        // Only this fixture's screen: the start scene's own one would ask for its banner and ads too.
+        World.Engine.Scenes.Roots.Single(r => r.Name == "ConnectScreen").Destroy();
         World.Advance(0.35);
         Bridge = RecordingBridge.Install();
         var roots = World.Build(Scene.Replace("COUNTRIES", countries));
