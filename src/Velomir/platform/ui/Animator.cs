@@ -31,8 +31,8 @@ public sealed class Animator : Component
             var from = _time;
             var to = Math.Min(clip.duration, from + rest);
             rest -= to - from;
-            _time = to;
             if (!FireEvents(from, to)) return;
+            _time = to;
             if (to < clip.duration) break;
             if (!clip.loop)
             {
@@ -53,13 +53,10 @@ public sealed class Animator : Component
         {
             var due = from == 0 ? key.time >= 0 && key.time <= to : key.time > from && key.time <= to;
             if (!due) continue;
+            _time = key.time;
             Apply(key.time);
             Call(key.method);
-            if (!IsActiveAndEnabled)
-            {
-                _time = key.time;
-                return false;
-            }
+            if (!IsActiveAndEnabled) return false;
         }
 
         return true;
