@@ -12,7 +12,7 @@ public class StartScreenHandoff : Component
     public LoginScene? stages;
     public float maxSeconds = 3;
     public float desktopSeconds = 1.5f;
-    public float settleSeconds = 0.3f;
+    public float settleSeconds = 1;
 
     private float _elapsed;
     private float? _reachedAt;
