@@ -100,4 +100,25 @@ public class StartSceneConnectTests
         Assert.Equal("Japan", Find(world, "CountryName").GetComponent<UIText>()!.text);
         Assert.Same(panel.countries.Single(c => c.Name == "Japan").Icon, Find(world, "CountryFlag").GetComponent<UIImage>()!.sprite);
     }
+
+    [Fact]
+    public void The_open_picker_keeps_taps_from_the_screen_beneath_and_its_close_control_closes_it()
+    {
+        using var world = new TestWorld(device: new DeviceOptions { Login = LoginAnswer.Allow });
+        world.LoadStartScene();
+        world.Advance(3.1);
+        world.Ui.Click(CentreOf(world, "CountryButton"));
+        world.Step();
+        Assert.True(Find(world, "CountryPicker").ActiveSelf);
+
+        world.Ui.Click(new Vector2(360, 60)); // over the login button beneath
+        world.Advance(1);
+        Assert.False(SDKMgr.loginProcessing);
+        Assert.Equal(ConnectState.Uncollected, Find(world, "ConnectScreen").GetComponent<ConnectCtrl>()!.State);
+
+        world.Ui.Click(CentreOf(world, "CloseButton"));
+        Assert.False(Find(world, "CountryPicker").ActiveSelf);
+        Assert.Equal("Germany", Find(world, "CountryName").GetComponent<UIText>()!.text);
+        Assert.Contains("Click the center button", Drawn(world));
+    }
 }
