@@ -1,4 +1,3 @@
-using System.IO;
 using Velomir.Bridge;
 using Velomir.Infra;
 using Velomir.Platform.Engine;
