@@ -51,7 +51,7 @@ public sealed class WindowRunTests : IDisposable
     {
         var shot = Path.Combine(_dir, "phone.png");
         var run = await AppRun.OnScreen("--data-dir", Path.Combine(_dir, "data"), "--verbose",
-            "--screenshot", shot, "--screenshot-after", "2.5", "--quit-after", "3");
+            "--screenshot", shot, "--screenshot-after", "1.6", "--quit-after", "2");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         foreach (var line in new[] { "Sdk start", "IsWindows = False", "OnInitCallBackTrue", "OnLoginTrue" }) Assert.Contains(line, run.Output);
@@ -67,7 +67,7 @@ public sealed class WindowRunTests : IDisposable
     {
         var shot = Path.Combine(_dir, "desktop.png");
         var run = await AppRun.OnScreen("--data-dir", Path.Combine(_dir, "data"), "--platform", "windows-player",
-            "--screenshot", shot, "--screenshot-after", "2.5", "--quit-after", "3");
+            "--screenshot", shot, "--screenshot-after", "1", "--quit-after", "1.5");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.Contains("IsWindows = True", run.Output);

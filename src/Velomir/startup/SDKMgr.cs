@@ -242,6 +242,7 @@ public partial class SDKMgr : Component
         OnInterstitalCallBack = null;
         LoginVerifier = new LocalLoginVerifier();
         ResetLoginGate();
+        ResetAds();
         ClassState.Register(ResetClassState);
     }
 }

@@ -3,7 +3,7 @@ using Velomir.Platform.Scene;
 namespace Velomir.Platform.Ui;
 
 // A filled rectangle, optionally rounded, or a sprite tinted by the colour.
-public sealed class UIImage : Component, IUiGraphic
+public sealed class UIImage : Component, IUiGraphic, IAnimatable
 {
     public Sprite? sprite;
     public ColorRgba color = ColorRgba.White;
@@ -22,6 +22,13 @@ public sealed class UIImage : Component, IUiGraphic
         }
 
         renderer.DrawSprite(sprite, preserveAspect ? Fit(area, sprite) : area, color);
+    }
+
+    public bool SetAnimated(string property, float value)
+    {
+        if (property != "alpha") return false;
+        color = color with { A = UIRing.ToByte(value) };
+        return true;
     }
 
     private static RectF Fit(RectF area, Sprite s)

@@ -4,7 +4,7 @@ using Velomir.Platform.Scene;
 namespace Velomir.Platform.Ui;
 
 // A text element: one or more lines, aligned in its rectangle and centred vertically.
-public sealed class UIText : Component, IUiGraphic
+public sealed class UIText : Component, IUiGraphic, IAnimatable
 {
     public string text = "";
     public float fontSize = 20;
@@ -31,5 +31,12 @@ public sealed class UIText : Component, IUiGraphic
             renderer.DrawText(line, new Vector2(x, y), fontSize, color);
             y += lineHeight;
         }
+    }
+
+    public bool SetAnimated(string property, float value)
+    {
+        if (property != "alpha") return false;
+        color = color with { A = UIRing.ToByte(value) };
+        return true;
     }
 }

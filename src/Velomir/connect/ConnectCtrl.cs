@@ -1,0 +1,127 @@
+using System.Collections;
+using Velomir.Infra;
+using Velomir.Platform.Scene;
+using Velomir.Platform.Ui;
+using Velomir.Startup;
+
+namespace Velomir.Connect;
+
+// The connect button's state machine. Connecting is a presentation state: a tap makes sure the user is
+// logged in, requests an interstitial and reports connected five seconds later; no network is touched.
+public class ConnectCtrl : Component
+{
+    public const float ConnectSeconds = 5;
+
+    public EngineEvent OnStateChanged = new();
+    public SceneObject? loginBtn;
+    public ConnectHandler? connectBtnHandler;
+    public ConnectHandler? unconnectBtnHandler;
+    public Animator? connectAnimator;
+    public Animator? unconnectAnimator;
+
+    private bool _logining;
+    private ConnectState _state = ConnectState.Uncollected;
+
+    protected internal override bool WantsUpdate => false;
+
+    public ConnectState State
+    {
+        get => _state;
+        set
+        {
+            if (_state == value) return;
+            _state = value;
+            OnStateChanged.Invoke();
+        }
+    }
+
+    protected internal override void Start()
+    {
+        unconnectBtnHandler?.SceneObject.SetActive(false);
+        connectBtnHandler?.SceneObject.SetActive(true);
+        connectBtnHandler?.OnAnimationEvent.AddListener(OnBtnAnimationHandler);
+        unconnectBtnHandler?.OnAnimationEvent.AddListener(OnBtnAnimationHandler);
+    }
+
+    public void OnConnectClick()
+    {
+        if (_logining || _state is ConnectState.Collecting or ConnectState.Collected) return;
+        if (UserModel.Instance.FacebookLogined) DoConnect();
+        else OnLoginClick();
+    }
+
+    public void OnUnconnectClick()
+    {
+        if (!_logining && _state != ConnectState.Uncollected) DoUnconnect();
+    }
+
+    public void OnLoginClick()
+    {
+        if (_logining) return;
+        _logining = true;
+        SDKMgr.doLogin(LoginCallback, false);
+    }
+
+    private void LoginCallback(bool result)
+    {
+        _logining = false;
+        var user = UserModel.Instance;
+        if (result)
+        {
+            user.FacebookLogined = true;
+            if (!user.IsFacebookLoginRewarded) user.IsFacebookLoginRewarded = true;
+            loginBtn?.SetActive(false);
+            DoConnect();
+        }
+
+        user.HasEnteredGame = true;
+    }
+
+    private void DoConnect()
+    {
+        SDKMgr.ShowInterstital("connecting", (_, _) => { });
+        SetEnabled(connectAnimator, true);
+        State = ConnectState.Collecting;
+        StartCoroutine(DelayConnected());
+    }
+
+    private IEnumerator DelayConnected()
+    {
+        yield return new WaitForSeconds(ConnectSeconds);
+        State = ConnectState.Collected;
+    }
+
+    private void DoUnconnect()
+    {
+        State = ConnectState.Uncollected;
+        SetEnabled(unconnectAnimator, true);
+    }
+
+    private void OnBtnAnimationHandler(int type)
+    {
+        switch (type)
+        {
+            case 1 when _state == ConnectState.Collected:
+                SetEnabled(unconnectAnimator, false);
+                break;
+            case 2 when _state == ConnectState.Uncollected:
+                unconnectBtnHandler?.SceneObject.SetActive(false);
+                connectBtnHandler?.SceneObject.SetActive(true);
+                SetEnabled(connectAnimator, true);
+                break;
+            case 3 when _state == ConnectState.Uncollected:
+                SetEnabled(connectAnimator, false);
+                break;
+            case 4 when _state == ConnectState.Collected:
+                connectBtnHandler?.SceneObject.SetActive(false);
+                unconnectBtnHandler?.SceneObject.SetActive(true);
+                SetEnabled(unconnectAnimator, true);
+                break;
+        }
+    }
+
+    private static void SetEnabled(Animator? animator, bool enabled)
+    {
+        if (animator is not null) animator.Enabled = enabled;
+    }
+}

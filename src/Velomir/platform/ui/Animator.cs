@@ -1,0 +1,104 @@
+using Velomir.Platform.Scene;
+
+namespace Velomir.Platform.Ui;
+
+// Plays one clip while enabled. Disabling pauses it where it is; enabling again resumes from there,
+// or starts over when the clip had played to its end. Events fire in time order, each after the pose
+// at its time is applied, and an event that disables the animator or hides its object stops it there.
+public sealed class Animator : Component
+{
+    public AnimationClip? clip;
+
+    private float _time;
+
+    public float Time => _time;
+
+    protected internal override bool WantsUpdate => clip is not null;
+
+    protected internal override void OnEnable()
+    {
+        if (clip is null) return;
+        if (_time >= clip.duration) _time = 0;
+        Apply(_time);
+    }
+
+    protected internal override void Update()
+    {
+        if (clip is null || clip.duration <= 0) return;
+        var rest = Engine.Clock.DeltaTime;
+        while (rest > 0)
+        {
+            var from = _time;
+            var to = Math.Min(clip.duration, from + rest);
+            rest -= to - from;
+            if (!FireEvents(from, to)) return;
+            _time = to;
+            if (to < clip.duration) break;
+            if (!clip.loop)
+            {
+                Apply(clip.duration);
+                return;
+            }
+
+            _time = 0;
+        }
+
+        Apply(_time);
+    }
+
+    // Events in (from, to], plus those at 0 when a pass starts at the beginning; false once the animator stopped.
+    private bool FireEvents(float from, float to)
+    {
+        foreach (var key in clip!.events.OrderBy(e => e.time))
+        {
+            var due = from == 0 ? key.time >= 0 && key.time <= to : key.time > from && key.time <= to;
+            if (!due) continue;
+            _time = key.time;
+            Apply(key.time);
+            Call(key.method);
+            if (!IsActiveAndEnabled) return false;
+        }
+
+        return true;
+    }
+
+    private void Call(string method)
+    {
+        foreach (var component in SceneObject.Components.ToList())
+        {
+            var m = EngineEventBase.FindMethod(component.GetType(), method);
+            if (m is null || m.GetParameters().Length != 0) continue;
+            m.Invoke(component, []);
+            return;
+        }
+
+        Engine.Log.Log($"Animation event \"{method}\" found no method on \"{SceneObject.Name}\".");
+    }
+
+    private void Apply(float time)
+    {
+        foreach (var track in clip!.tracks)
+        {
+            var target = Find(track.target);
+            if (target is null) continue;
+            var value = track.Evaluate(time);
+            foreach (var component in target.Components)
+            {
+                if (component is IAnimatable animatable && animatable.SetAnimated(track.property, value)) break;
+            }
+        }
+    }
+
+    private SceneObject? Find(string path)
+    {
+        var obj = SceneObject;
+        if (string.IsNullOrEmpty(path)) return obj;
+        foreach (var part in path.Split('/'))
+        {
+            obj = obj.FindChild(part);
+            if (obj is null) return null;
+        }
+
+        return obj;
+    }
+}

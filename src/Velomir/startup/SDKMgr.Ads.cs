@@ -1,0 +1,177 @@
+using Velomir.Bridge;
+using Velomir.Infra;
+using Velomir.Platform.Engine;
+using Velomir.Util;
+
+namespace Velomir.Startup;
+
+// The advertising surface screens call: interstitials and rewarded videos by placement, the banner,
+// analytics events and the pass-through services. Desktop mode and noSdk never reach the native side;
+// there a show request completes at once as if the ad had been shown.
+public partial class SDKMgr
+{
+    // Analytics event reported with every interstitial and rewarded-video request.
+    public const string InterstitialRequestEvent = "ad_interstitial_request";
+    public const string RewardedRequestEvent = "ad_rewarded_request";
+
+    public const string VideoUnavailableToast = "Video unavailable. Please try again later.";
+    public const string ShareImageName = "fbShareImage.png";
+
+    // The rewarded placements that have an analytics token; the tokens themselves are settings.
+    public static readonly IReadOnlyList<string> TokenPlacements =
+    [
+        "reward_luckybox", "reward_victory", "reward_diamandshop", "reward_supplypackage", "reward_energy",
+        "reward_failsupplybox", "reward_earning3X", "reward_guntrial", "reward_newlevelgun", "reward_offlineearning",
+        "reward_turntable", "reward_failearning3X",
+    ];
+
+    internal static BridgeCalls Bridge { get; set; } = new();
+
+    private static bool NoNative => noSdk || IsWindows;
+
+    public static void ShowInterstital(string placementName, SDKBridge.SDKInterstitalAdCallbackDelegate? sdkDelegate)
+    {
+        ShowOrHideWait(1);
+        OnInterstitalCallBack = sdkDelegate;
+        TrackEvent(InterstitialRequestEvent, "");
+        if (NoNative)
+        {
+            OnInterstitalReward(placementName, 3);
+            return;
+        }
+
+        Bridge.ShowInterstital(placementName, OnInterstitalReward);
+    }
+
+    public static void OnInterstitalReward(string? placementName, int callbackType)
+    {
+        ShowOrHideWait(0);
+        canShowInterstitial = false;
+        if (callbackType == 3)
+        {
+            UserModel.Instance.SetInterstitialAdTimeSetCD();
+            Logw.Log("SetNextAdTimeSetCD");
+        }
+
+        OnInterstitalCallBack?.Invoke(placementName, callbackType);
+    }
+
+    public static void ShowRewardedVideo(string placementName, SDKBridge.SDKRewardedVideoAdCallbackDelegate? sdkDelegate)
+    {
+        ShowOrHideWait(1);
+        var now = EngineTime();
+        if (now - lastClickTime > 5)
+        {
+            TrackEvent(RewardedRequestEvent);
+            var token = AnalyticsToken(placementName);
+            if (!UtilTools.IsNullOrEmpty(token)) TrackEvent(RewardedRequestEvent, token!);
+            lastClickTime = now;
+        }
+
+        OnVideoCallBack = sdkDelegate;
+        if (NoNative)
+        {
+            OnReward(placementName, 3, true);
+            return;
+        }
+
+        Bridge.ShowRewardedVideo(placementName, OnReward);
+    }
+
+    public static void OnReward(string? placementName, int callbackType, bool rewarded)
+    {
+        ShowOrHideWait(0);
+        canShowInterstitial = false;
+        if (callbackType == 2)
+        {
+            Bridge.ShowToast(VideoUnavailableToast);
+        }
+        else if (callbackType == 3)
+        {
+            isFristShowAd = false;
+            lastShowADTime = EngineHost.Current?.LocalNow() ?? DateTime.Now;
+            Logw.Log("SetVideoTime");
+            if (rewarded)
+            {
+                foreach (var action in WatchVideoClose.ToList()) action();
+                foreach (var action in WatchVideoSuss.ToList()) action();
+            }
+        }
+
+        OnVideoCallBack?.Invoke(placementName, callbackType, rewarded);
+    }
+
+    // The token of a placement of the fixed table, compared exactly; any other name has none.
+    internal static string? AnalyticsToken(string? placementName)
+    {
+        if (placementName is null || !TokenPlacements.Contains(placementName, StringComparer.Ordinal)) return null;
+        return EngineHost.Current?.Services.Settings?.AnalyticsToken(placementName);
+    }
+
+    public static void ShowBanner()
+    {
+        if (NoNative) return;
+        Bridge.ShowBanner();
+    }
+
+    public static void HideBanner()
+    {
+        if (NoNative) return;
+        Bridge.HideBanner();
+    }
+
+    public static void TrackEvent(string eventName, string eventToken)
+    {
+        if (NoNative) return;
+        Bridge.TrackEvent(eventName, eventToken);
+    }
+
+    public static void TrackEvent(string eventName) => TrackEvent(eventName, "");
+
+    public void SharePicWithFb(SDKBridge.SDKResultDelegate? sdkDelegate)
+    {
+        if (IsWindows) return;
+        var path = Engine.PersistentDataPath + "/" + ShareImageName;
+        var capture = Engine.Services.Capture;
+        if (capture is null) Engine.Log.Log("No screen capture here; the share goes on without a fresh picture.");
+        else capture.CaptureScreenshot(path);
+        Bridge.StartDelayedAction(this, () => Bridge.ShareWithFb(null, path, sdkDelegate), 0.5f);
+    }
+
+    public static void ShareUrlWithFb(string url, SDKBridge.SDKResultDelegate? sdkDelegate) { }
+
+    public static void ShowWebDialog(string url, string errorPage) { }
+
+    public static void ShowOfferwall(string placementName, SDKBridge.SDKOfferwallAdCallbackDelegate? sdkDelegate) { }
+
+    public static void ShowTermsOfService() { }
+
+    public static void ShowExitDialog()
+    {
+        if (NoNative) return;
+        Bridge.CloseGame();
+    }
+
+    public static void ShowPrivacyPolicy()
+    {
+        if (NoNative) return;
+        Bridge.ShowPrivacyPolicy();
+    }
+
+    public static void Vibrate(long[] timings, int[] amplitudes, int repeat)
+    {
+        if (NoNative) return;
+        Bridge.Vibrate(timings, amplitudes, repeat);
+    }
+
+    public static int GetNotchHeight() => 0;
+
+    private void SaveData() { }
+
+    private static void ShowOrHideWait(int show) =>
+        Dispatcher.Instance.Notify(EventName.UI_ShowOrHideWait, new Dispatcher.Param { intValue = show });
+
+    private static float EngineTime() => EngineHost.Current?.Clock.Time ?? 0;
+
+    private static void ResetAds() => Bridge = new BridgeCalls();
+}

@@ -1,0 +1,228 @@
+using Velomir.Connect;
+using Velomir.Platform.Device;
+using Velomir.Platform.Engine;
+using Velomir.Startup;
+using Velomir.Tests.Support;
+
+namespace Velomir.Tests.Connect;
+
+public class ConnectCtrlTests
+{
+    [Fact]
+    public void Start_shows_the_connect_button_hides_the_other_and_leaves_the_animators_as_set()
+    {
+        using var f = new ConnectFixture();
+        Assert.True(f.ConnectButton.ActiveSelf);
+        Assert.False(f.UnconnectButton.ActiveSelf);
+        Assert.False(f.ConnectAnimator.Enabled);
+        Assert.False(f.UnconnectAnimator.Enabled);
+        Assert.Equal(ConnectState.Uncollected, f.Ctrl.State);
+    }
+
+    [Fact]
+    public void A_successful_login_hides_the_login_button_and_connects_without_a_second_tap()
+    {
+        using var f = new ConnectFixture(check: CheckLogAnswer.SignedOut, login: LoginAnswer.Allow);
+        Assert.False(f.User.FacebookLogined);
+        f.Ctrl.OnConnectClick();
+        Assert.Equal(ConnectState.Uncollected, f.Ctrl.State);
+        Assert.Single(f.World.NativeCalls, c => c.Method == "login");
+
+        Assert.True(f.World.RunUntil(() => f.Ctrl.State == ConnectState.Collecting, 1));
+        Assert.False(f.LoginButton.ActiveSelf);
+        Assert.True(f.ConnectAnimator.Enabled);
+        Assert.Equal(["interstitial connecting"], f.Interstitials);
+        Assert.True(f.User.FacebookLogined);
+        Assert.True(f.User.IsFacebookLoginRewarded);
+        Assert.True(f.User.HasEnteredGame);
+        Assert.True(f.World.Prefs.GetBool("UserModelHasEnteredGame", false));
+
+        f.World.Advance(4.9);
+        Assert.Equal(ConnectState.Collecting, f.Ctrl.State);
+        f.World.Advance(0.2);
+        Assert.Equal(ConnectState.Collected, f.Ctrl.State);
+        Assert.Equal([ConnectState.Collecting, ConnectState.Collected], f.States);
+    }
+
+    [Fact]
+    public void A_declined_login_stays_idle_marks_the_game_entered_and_the_next_tap_asks_again()
+    {
+        using var f = new ConnectFixture(check: CheckLogAnswer.SignedOut, login: LoginAnswer.Deny);
+        f.Ctrl.OnConnectClick();
+        f.World.Advance(1);
+        Assert.Equal(ConnectState.Uncollected, f.Ctrl.State);
+        Assert.True(f.LoginButton.ActiveSelf);
+        Assert.True(f.User.HasEnteredGame);
+        Assert.Empty(f.Interstitials);
+        Assert.Empty(f.States);
+
+        f.Ctrl.OnConnectClick();
+        Assert.Equal(2, f.World.NativeCalls.Count(c => c.Method == "login"));
+    }
+
+    [Fact]
+    public void Taps_while_a_login_is_open_are_ignored()
+    {
+        using var f = new ConnectFixture(check: CheckLogAnswer.SignedOut, login: LoginAnswer.Never);
+        f.Ctrl.OnConnectClick();
+        f.Ctrl.OnConnectClick();
+        f.Ctrl.OnLoginClick();
+        f.Ctrl.OnUnconnectClick();
+        f.World.Advance(2);
+        Assert.Single(f.World.NativeCalls, c => c.Method == "login");
+        Assert.Equal(ConnectState.Uncollected, f.Ctrl.State);
+        Assert.Empty(f.States);
+    }
+
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(6.0)]
+    public void Connect_taps_while_connecting_or_connected_are_ignored(double after)
+    {
+        using var f = new ConnectFixture();
+        f.Ctrl.OnConnectClick();
+        f.World.Advance(after);
+        f.Ctrl.OnConnectClick();
+        f.World.Advance(6);
+        Assert.Single(f.Interstitials);
+        Assert.Equal([ConnectState.Collecting, ConnectState.Collected], f.States);
+    }
+
+    [Fact]
+    public void Connecting_again_after_a_disconnect_asks_no_login_and_starts_a_new_connection()
+    {
+        using var f = new ConnectFixture(check: CheckLogAnswer.SignedOut, login: LoginAnswer.Allow);
+        f.Ctrl.OnConnectClick();
+        f.World.Advance(5.6);
+        f.Ctrl.OnUnconnectClick();
+        f.Ctrl.OnUnconnectClick();
+        Assert.Equal(ConnectState.Uncollected, f.Ctrl.State);
+        Assert.True(f.UnconnectAnimator.Enabled);
+
+        f.Ctrl.OnConnectClick();
+        Assert.Equal(ConnectState.Collecting, f.Ctrl.State);
+        Assert.Single(f.World.NativeCalls, c => c.Method == "login");
+        Assert.Equal(2, f.Interstitials.Count());
+        f.World.Advance(5.05);
+        Assert.Equal(
+            [ConnectState.Collecting, ConnectState.Collected, ConnectState.Uncollected, ConnectState.Collecting, ConnectState.Collected],
+            f.States);
+    }
+
+    [Fact]
+    public void A_disconnect_while_connecting_is_at_once_and_the_pending_task_still_reports_connected()
+    {
+        using var f = new ConnectFixture();
+        f.Ctrl.OnConnectClick();
+        f.World.Advance(2);
+        f.Ctrl.OnUnconnectClick();
+        Assert.Equal(ConnectState.Uncollected, f.Ctrl.State);
+        f.World.Advance(2.9);
+        Assert.Equal(ConnectState.Uncollected, f.Ctrl.State);
+        f.World.Advance(0.2);
+        Assert.Equal(ConnectState.Collected, f.Ctrl.State);
+        Assert.Equal([ConnectState.Collecting, ConnectState.Uncollected, ConnectState.Collected], f.States);
+    }
+
+    [Fact]
+    public void Desktop_taps_never_leave_idle()
+    {
+        using var f = new ConnectFixture(RuntimePlatform.WindowsPlayer);
+        f.Ctrl.OnConnectClick();
+        f.Ctrl.OnConnectClick();
+        f.World.Advance(6);
+        Assert.Equal(ConnectState.Uncollected, f.Ctrl.State);
+        Assert.False(SDKMgr.loginProcessing);
+        Assert.True(f.LoginButton.ActiveSelf);
+    }
+
+    // Each code in each state: which objects show and which animators run afterwards.
+    // Start: connect button shown, connect animator on, disconnect animator on.
+    public static TheoryData<ConnectState, int, bool, bool, bool> Codes => new()
+    {
+        // state, code, connect button shown, connect animator, disconnect animator
+        { ConnectState.Collected, 4, false, true, true },
+        { ConnectState.Collected, 1, true, true, false },
+        { ConnectState.Collected, 2, true, true, true },
+        { ConnectState.Collected, 3, true, true, true },
+        { ConnectState.Collecting, 4, true, true, true },
+        { ConnectState.Collecting, 1, true, true, true },
+        { ConnectState.Collecting, 2, true, true, true },
+        { ConnectState.Collecting, 3, true, true, true },
+        { ConnectState.Uncollected, 2, true, true, true },
+        { ConnectState.Uncollected, 3, true, false, true },
+        { ConnectState.Uncollected, 1, true, true, true },
+        { ConnectState.Uncollected, 4, true, true, true },
+        { ConnectState.Uncollected, 0, true, true, true },
+        { ConnectState.Collected, 5, true, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void Animation_codes_act_only_in_their_state(ConnectState state, int code, bool connectShown, bool connectOn, bool unconnectOn)
+    {
+        using var f = new ConnectFixture();
+        f.Ctrl.State = state;
+        f.ConnectAnimator.Enabled = true;
+        f.UnconnectAnimator.Enabled = true;
+        f.ConnectButton.SetActive(true);
+        f.UnconnectButton.SetActive(false);
+        if (code == 2) f.UnconnectButton.SetActive(true);
+
+        Private.Call(f.Ctrl, "OnBtnAnimationHandler", code);
+
+        var swappedBack = code == 2 && state == ConnectState.Uncollected;
+        Assert.Equal(connectShown, f.ConnectButton.ActiveSelf);
+        Assert.Equal(!connectShown || (code == 2 && !swappedBack), f.UnconnectButton.ActiveSelf);
+        Assert.Equal(connectOn, f.ConnectAnimator.Enabled);
+        Assert.Equal(unconnectOn, f.UnconnectAnimator.Enabled);
+    }
+
+    [Fact]
+    public void Both_handlers_reach_the_controller_and_the_swap_waits_for_the_first_code_4_after_connected()
+    {
+        using var f = new ConnectFixture();
+        f.Ctrl.OnConnectClick();
+        f.ConnectHandler.ConnectedOutComplete();
+        Assert.True(f.ConnectButton.ActiveSelf);
+
+        f.World.Advance(5.05);
+        f.ConnectHandler.ConnectedOutComplete();
+        Assert.False(f.ConnectButton.ActiveSelf);
+        Assert.True(f.UnconnectButton.ActiveSelf);
+        Assert.True(f.UnconnectAnimator.Enabled);
+        f.UnconnectHandler.ConnectedInComplete();
+        Assert.False(f.UnconnectAnimator.Enabled);
+
+        f.Ctrl.OnUnconnectClick();
+        f.UnconnectHandler.UnconnectOutComplete();
+        Assert.True(f.ConnectButton.ActiveSelf);
+        Assert.False(f.UnconnectButton.ActiveSelf);
+        f.ConnectHandler.UnconnectInComplete();
+        Assert.False(f.ConnectAnimator.Enabled);
+    }
+
+    [Fact]
+    public void Writing_the_state_raises_the_event_once_per_real_change_after_storing_it()
+    {
+        using var f = new ConnectFixture();
+        f.Ctrl.State = ConnectState.Uncollected;
+        f.Ctrl.State = ConnectState.Collected;
+        f.Ctrl.State = ConnectState.Collected;
+        f.Ctrl.State = ConnectState.Uncollected;
+        Assert.Equal([ConnectState.Collected, ConnectState.Uncollected], f.States);
+    }
+
+    [Fact]
+    public void Handler_operations_raise_their_fixed_codes()
+    {
+        using var f = new ConnectFixture();
+        var codes = new List<int>();
+        f.ConnectHandler.OnAnimationEvent.AddListener(codes.Add);
+        f.ConnectHandler.ConnectedInComplete();
+        f.ConnectHandler.UnconnectOutComplete();
+        f.ConnectHandler.UnconnectInComplete();
+        f.ConnectHandler.ConnectedOutComplete();
+        Assert.Equal([1, 2, 3, 4], codes);
+    }
+}
