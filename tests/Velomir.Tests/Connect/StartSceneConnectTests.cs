@@ -38,6 +38,12 @@ public class StartSceneConnectTests
         var connectingAt = world.Engine.Clock.Time;
         Assert.DoesNotContain("Log in", Drawn(world));
 
+        // The "connecting" interstitial covers the screen until the user closes it.
+        var ads = world.Engine.Services.Ads as Velomir.Platform.Ads.SimulatedAdSdk;
+        Assert.NotNull(ads!.Overlay.Screen);
+        world.Ui.Click(Velomir.Platform.Ads.AdOverlay.CloseButton.Center);
+        Assert.Null(ads.Overlay.Screen);
+
         world.Advance(4.9);
         Assert.Contains("VPN Connecting...", Drawn(world));
         Assert.True(world.RunUntil(() => Drawn(world).Contains("VPN Connected"), 0.2));
