@@ -116,6 +116,29 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(TextPixels(afterClear, 0, 100, 480, 120) < 20, "the log text should be gone");
     }
 
+    [WindowFact(NeedsInput = true)]
+    public async Task A_connect_tap_signs_in_shows_the_interstitial_and_ends_connected()
+    {
+        var shot = Path.Combine(_dir, "connected.png");
+        const string tapConnect = "mousemove --window $WID 240 320; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1";
+        const string closeAd = "mousemove --window $WID 440 40; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1";
+
+        // The start screen gives way about 2 s in; tap after that.
+        var run = await AppRun.OnScreenWithInput($"windowfocus --sync $WID; sleep 1.5; xdotool {tapConnect}; sleep 1.5; xdotool {closeAd}",
+            "--data-dir", Path.Combine(_dir, "data"), "--device-login", "allow", "--verbose",
+            "--screenshot", shot, "--screenshot-after", "11", "--quit-after", "11.5");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        // The native login was asked: it logs the app icon's resource id on the way.
+        Assert.Contains("2131558401", run.Output);
+        // The disconnect button's green core now fills the centre of the screen.
+        var image = PngImage.Read(shot);
+        var green = (R: (byte)43, G: (byte)213, B: (byte)118);
+        var samples = new[] { (240, 365), (200, 320), (280, 320), (240, 280) };
+        Assert.True(samples.Any(p => Distance(image.Pixel(p.Item1, p.Item2), green) <= 40),
+            string.Join(", ", samples.Select(p => image.Pixel(p.Item1, p.Item2).ToString())));
+    }
+
     private static void AssertNear((byte R, byte G, byte B) expected, (byte R, byte G, byte B, byte A) actual) =>
         Assert.True(Distance(actual, expected) <= 30, $"expected about {expected}, found {actual}");
 
