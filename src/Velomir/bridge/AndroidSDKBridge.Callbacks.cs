@@ -111,7 +111,7 @@ public static partial class AndroidSDKBridge
     public static void CaptureScreenShots(string? fileName)
     {
         var engine = EngineHost.RequireCurrent();
-        if (!IsPlainFileName(fileName))
+        if (!PlainFileName.IsPlain(fileName))
         {
             engine.Log.Log($"CaptureScreenShots: refused \"{fileName}\", not a plain file name");
             return;
@@ -128,14 +128,6 @@ public static partial class AndroidSDKBridge
         capture.CaptureScreenshot(path);
         CallNative("finishCapture", path);
     }
-
-    internal static bool IsPlainFileName(string? fileName) =>
-        !IsNullOrWhiteSpace(fileName)
-        && fileName != "." && fileName != ".."
-        && !fileName!.Contains("..", StringComparison.Ordinal)
-        && fileName.IndexOfAny(['/', '\\', ':']) < 0
-        && fileName.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
-        && !Path.IsPathRooted(fileName);
 
     private static void ResetCallbackState()
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Velomir.Platform.Engine;
 
 namespace Velomir.Platform.Device;
 
@@ -22,18 +23,8 @@ public sealed class DeviceAccount
     private void Write(bool signedIn)
     {
         SignedIn = signedIn;
-        var folder = Path.GetDirectoryName(Path.GetFullPath(_path))!;
-        Directory.CreateDirectory(folder);
-        var temp = _path + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var stream = new FileStream(temp, options))
-        {
-            JsonSerializer.Serialize(stream, new AccountFile { signedIn = signedIn });
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temp, _path, overwrite: true);
+        AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(new AccountFile { signedIn = signedIn }),
+            UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 
     private static bool Read(string path)

@@ -2,12 +2,12 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Velomir.Platform.Engine;
 
 namespace Velomir.Platform.Prefs;
 
-// The typed key-value store that outlives the process. Every write reaches the disk at once and atomically:
-// the new content goes to a temporary file, is flushed, and replaces the old file by a rename, so a process
-// killed at any moment leaves either the old or the new store behind.
+// The typed key-value store that outlives the process. Every write reaches the disk at once and atomically
+// (AtomicFile), so a process killed at any moment leaves either the old or the new store behind.
 public sealed class PreferenceStore
 {
     // Invariant general form to the whole second: a change of the user's culture cannot break stored dates.
@@ -102,17 +102,6 @@ public sealed class PreferenceStore
     {
         var root = new JsonObject();
         foreach (var (key, value) in _values) root[key] = value?.DeepClone();
-        var bytes = Encoding.UTF8.GetBytes(root.ToJsonString());
-
-        var folder = Path.GetDirectoryName(Path.GetFullPath(_path))!;
-        Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, $".{Path.GetFileName(_path)}.{Environment.ProcessId}.tmp");
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temp, _path, overwrite: true);
+        AtomicFile.Write(_path, Encoding.UTF8.GetBytes(root.ToJsonString()));
     }
 }

@@ -97,8 +97,7 @@ public sealed class FileResourceFolder : IResourceFolder
         var segments = path.Split('/');
         foreach (var segment in segments)
         {
-            if (segment.Length == 0 || segment is "." or ".." || segment.Contains('\\')
-                || segment.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            if (!PlainFileName.IsPlain(segment))
             {
                 return null;
             }

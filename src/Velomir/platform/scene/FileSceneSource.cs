@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Velomir.Platform.Engine;
 
 namespace Velomir.Platform.Scene;
 
@@ -10,7 +11,7 @@ public sealed class FileSceneSource : ISceneSource
 
     public JsonObject Read(string sceneName)
     {
-        if (sceneName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || sceneName.Contains(".."))
+        if (!PlainFileName.IsPlain(sceneName))
         {
             throw new ArgumentException($"Not a scene name: {sceneName}", nameof(sceneName));
         }
