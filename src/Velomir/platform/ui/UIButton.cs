@@ -8,8 +8,6 @@ public sealed class UIButton : Component, IUiClickable
     public EngineEvent onClick = new();
     public bool interactable = true;
 
-    protected internal override bool WantsUpdate => false;
-
     public bool Interactable => interactable;
 
     public void OnPointerDown() { }
