@@ -10,8 +10,6 @@ public sealed class UIButton : Component, IUiClickable
     public bool interactable = true;
     public bool isDefault;
 
-    protected internal override bool WantsUpdate => false;
-
     public bool Interactable => interactable;
 
     public bool IsControl => interactable && onClick.ListenerCount > 0;

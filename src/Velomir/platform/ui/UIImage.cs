@@ -10,8 +10,6 @@ public sealed class UIImage : Component, IUiGraphic, IAnimatable
     public float cornerRadius;
     public bool preserveAspect = true;
 
-    protected internal override bool WantsUpdate => false;
-
     public void Draw(IRenderer renderer, RectF area)
     {
         if (color.A == 0) return;
