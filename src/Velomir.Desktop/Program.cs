@@ -2,7 +2,6 @@ using Velomir.Platform.App;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Settings;
 using Velomir.Startup;
-using Velomir.Util;
 
 namespace Velomir.Desktop;
 
@@ -67,7 +66,7 @@ internal static class Program
             {
                 try
                 {
-                    var window = new DesktopWindow(app, options, clock) { ToggleConsole = () => Logw.ToggleConsole(app.Engine) };
+                    var window = new DesktopWindow(app, options, clock);
                     return window.Run();
                 }
                 catch (Exception ex)

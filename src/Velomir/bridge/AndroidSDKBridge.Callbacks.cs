@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Files;
 using static Velomir.Bridge.SDKBridge;
 
 namespace Velomir.Bridge;

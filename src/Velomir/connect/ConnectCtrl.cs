@@ -22,8 +22,6 @@ public class ConnectCtrl : Component
     private bool _logining;
     private ConnectState _state = ConnectState.Uncollected;
 
-    protected internal override bool WantsUpdate => false;
-
     public ConnectState State
     {
         get => _state;

@@ -1,6 +1,6 @@
 namespace Velomir.Infra;
 
-/// <summary>Game defaults and the advertising placement names.</summary>
+// Game defaults and the advertising placement names.
 public static class Const
 {
     public static bool isInit = false;

@@ -1,10 +1,8 @@
 namespace Velomir.Infra;
 
-/// <summary>
-/// Class-wide table of typed events. Every event holds listeners of one kind only;
-/// mixing kinds, removing from an unknown event and broadcasting with the wrong
-/// arguments are refused with an error naming the event and the kinds involved.
-/// </summary>
+// Class-wide table of typed events. Every event holds listeners of one kind only; mixing kinds, removing from an
+// unknown event and broadcasting with the wrong arguments are refused with an error naming the event and the kinds
+// involved.
 public static class EventCenter
 {
     private const string AddingMismatch = "尝试为事件{0}添加不同类型的委托，当前事件所对应的委托是{1}，要添加的委托类型为{2}";

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Unicode;
-using Velomir.Platform.Engine;
 using Velomir.Platform.Files;
 
 namespace Velomir.Platform.Device;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Velomir.Platform.Engine;
 
 namespace Velomir.Platform.Files;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
-using Velomir.Platform.Engine;
 using Velomir.Platform.Files;
 
 namespace Velomir.Platform.Prefs;

@@ -1,4 +1,4 @@
-namespace Velomir.Platform.Engine;
+namespace Velomir.Platform.Files;
 
 // Replaces a file in one step: the new content goes to a temporary file beside it, is flushed to the disk
 // and renamed over the old one, so a process killed at any moment leaves either the old or the new file.
