@@ -5,10 +5,8 @@ using Velomir.Util;
 
 namespace Velomir.Bench;
 
-/// <summary>
-/// TextUtil.Format against string.Format on the same placeholders. Arguments are boxed once up front,
-/// so the allocated bytes are what formatting itself costs: the resulting string and nothing else.
-/// </summary>
+// TextUtil.Format against string.Format on the same placeholders. Arguments are boxed once up front, so the allocated
+// bytes are what formatting itself costs: the resulting string and nothing else.
 [MemoryDiagnoser]
 [CategoriesColumn]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]

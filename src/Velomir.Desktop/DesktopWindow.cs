@@ -17,7 +17,7 @@ internal sealed class DesktopWindow
     private readonly AppOptions _options;
     private readonly StartClock _clock;
     private readonly WindowInput _input = new();
-    private readonly WindowLifecycle _lifecycle = new();
+    private readonly MouseCursorSync _cursor = new();
     private readonly RunSchedule _schedule;
 
     public DesktopWindow(AppHost app, AppOptions options, StartClock clock)
@@ -27,9 +27,6 @@ internal sealed class DesktopWindow
         _clock = clock;
         _schedule = new RunSchedule(options.ScreenshotFile, options.ScreenshotAfterSeconds, options.QuitAfterSeconds);
     }
-
-    // Called on F1: shows or hides the log console.
-    public Action? ToggleConsole { get; set; }
 
     public int Run()
     {
@@ -107,12 +104,14 @@ internal sealed class DesktopWindow
         {
             _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var app = owner._app;
-            var active = owner._input.Poll(app.Engine, app.Ui, _box, owner.ToggleConsole);
-            owner._lifecycle.Update(app.Engine, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-            return active;
+            return owner._input.Poll(app.Engine.Input, _box) > 0;
         }
 
-        public void AfterStep() => audio?.Update();
+        public void AfterStep()
+        {
+            audio?.Update();
+            owner._cursor.Show(owner._app.Ui.Cursor);
+        }
 
         public void Draw()
         {

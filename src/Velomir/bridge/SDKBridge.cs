@@ -9,8 +9,6 @@ namespace Velomir.Bridge;
 // The facade makes no platform test of its own; callers that also run on the desktop test for that.
 public partial class SDKBridge : Component
 {
-    protected internal override bool WantsUpdate => false;
-
     protected internal override void Start() => SceneObject.Name = "sdkBridge";
 
     public static void InitAdEventHandlers(SDKInterstitalDelegate? interstitalDelegate, SDKRewardDelegate? rewardDelegate) =>

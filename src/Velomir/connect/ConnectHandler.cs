@@ -7,8 +7,6 @@ public class ConnectHandler : Component
 {
     public EngineEvent<int> OnAnimationEvent = new();
 
-    protected internal override bool WantsUpdate => false;
-
     public void ConnectedInComplete() => OnAnimationEvent.Invoke(1);
 
     public void UnconnectOutComplete() => OnAnimationEvent.Invoke(2);

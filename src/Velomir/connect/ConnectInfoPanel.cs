@@ -20,8 +20,6 @@ public class ConnectInfoPanel : Component
 
     private readonly string[] statusContent = ["Click the center button", "VPN Connecting...", "VPN Connected"];
 
-    protected internal override bool WantsUpdate => false;
-
     protected internal override void Start()
     {
         if (statusTxt is not null) statusTxt.text = statusContent[0];

@@ -12,8 +12,6 @@ public class SelectCountryItem : Component
 
     private CountryItem? _info;
 
-    protected internal override bool WantsUpdate => false;
-
     public CountryItem? Info
     {
         get => _info;

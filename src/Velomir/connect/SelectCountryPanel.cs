@@ -10,8 +10,6 @@ public class SelectCountryPanel : Component
     public SceneObject? ItemPrefab;
     public SceneObject? ItemsContainer;
 
-    protected internal override bool WantsUpdate => false;
-
     protected internal override void Start()
     {
         if (connectInfoPanel is null || ItemPrefab is null) return;

@@ -1,4 +1,3 @@
 namespace Velomir.Infra;
 
-/// <summary>Event listener taking two arguments.</summary>
 public delegate void CallBack<T, X>(T arg1, X arg2);

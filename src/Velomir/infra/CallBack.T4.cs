@@ -1,4 +1,3 @@
 namespace Velomir.Infra;
 
-/// <summary>Event listener taking four arguments.</summary>
 public delegate void CallBack<T, X, Y, Z>(T arg1, X arg2, Y arg3, Z arg4);

@@ -1,4 +1,3 @@
 namespace Velomir.Infra;
 
-/// <summary>Event listener taking no argument.</summary>
 public delegate void CallBack();

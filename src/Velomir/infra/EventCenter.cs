@@ -1,10 +1,10 @@
+using Velomir.Platform.Engine;
+
 namespace Velomir.Infra;
 
-/// <summary>
-/// Class-wide table of typed events. Every event holds listeners of one kind only;
-/// mixing kinds, removing from an unknown event and broadcasting with the wrong
-/// arguments are refused with an error naming the event and the kinds involved.
-/// </summary>
+// Class-wide table of typed events. Every event holds listeners of one kind only; mixing kinds, removing from an
+// unknown event and broadcasting with the wrong arguments are refused with an error naming the event and the kinds
+// involved.
 public static class EventCenter
 {
     private const string AddingMismatch = "尝试为事件{0}添加不同类型的委托，当前事件所对应的委托是{1}，要添加的委托类型为{2}";
@@ -15,6 +15,8 @@ public static class EventCenter
 
     // A null value is an entry whose list is empty.
     internal static readonly Dictionary<EventDefine, Delegate?> m_EventTable = new();
+
+    static EventCenter() => ClassState.Register(m_EventTable.Clear);
 
     public static void AddListener(EventDefine eventType, CallBack callBack) => Add(eventType, callBack);
 

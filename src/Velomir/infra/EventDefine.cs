@@ -1,6 +1,5 @@
 namespace Velomir.Infra;
 
-/// <summary>Event kinds known to <see cref="EventCenter"/>.</summary>
 public enum EventDefine
 {
     ShowGamePanel = 0,

@@ -1,6 +1,6 @@
 namespace Velomir.Infra;
 
-/// <summary>Notification and analytics event names; each value is its own name.</summary>
+// Notification and analytics event names; each value is its own name.
 public static class EventName
 {
     public const string UI_ShowOrHideWait = "UI_ShowOrHideWait";

@@ -2,10 +2,8 @@ using System.Text;
 
 namespace Velomir.Infra;
 
-/// <summary>
-/// Short, stable text for a listener kind as it appears in event-center errors,
-/// e.g. "CallBack&lt;Int32, String&gt;" rather than the runtime's "CallBack`2[...]".
-/// </summary>
+// Short, stable text for a listener kind as it appears in event-center errors, e.g. "CallBack<Int32, String>" rather
+// than the runtime's "CallBack`2[...]".
 internal static class ListenerKindName
 {
     public static string Of(Type type)

@@ -1,6 +1,6 @@
 namespace Velomir.Infra;
 
-/// <summary>Moments reported to analytics: opening, closing and the first-time milestones.</summary>
+// Moments reported to analytics: opening, closing and the first-time milestones.
 public enum LoginType
 {
     OpenApp = 1,

@@ -146,8 +146,6 @@ public class SoundManager : SingletonMono<SoundManager>
         effectAudioSource.volume = 1f;
     }
 
-    protected internal override bool WantsUpdate => false;
-
     private void PlayAudiByPool(AudioClip clip) => GetAudioSource().PlayOneShot(clip);
 
     private AudioSource GetAudioSource()

@@ -23,7 +23,5 @@ public class LoginScene : Component
     public float veriflLoginTime;
     public float getInfoTime;
 
-    protected internal override bool WantsUpdate => false;
-
     protected internal override void Awake() => Engine.Screen.SleepTimeout = ScreenInfo.NeverSleep;
 }

@@ -78,8 +78,6 @@ public partial class SDKMgr : Component
 
     internal LoginScene? StageRecord => termsOfService;
 
-    protected internal override bool WantsUpdate => false;
-
     protected internal override void Awake()
     {
         Instacne = this;
@@ -243,6 +241,5 @@ public partial class SDKMgr : Component
         LoginVerifier = new LocalLoginVerifier();
         ResetLoginGate();
         ResetAds();
-        ClassState.Register(ResetClassState);
     }
 }

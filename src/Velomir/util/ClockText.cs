@@ -2,10 +2,10 @@ using System.Globalization;
 
 namespace Velomir.Util;
 
-/// <summary>The "minutes:seconds" text shared by the second counters.</summary>
+// The "minutes:seconds" text shared by the second counters.
 internal static class ClockText
 {
-    /// <summary>Minutes and seconds, each at least two digits; the remainder keeps the sign of the count (-61 gives -01:-01).</summary>
+    // Minutes and seconds, each at least two digits; the remainder keeps the sign of the count (-61 gives -01:-01).
     public static string MinutesSeconds(int seconds)
     {
         CultureInfo culture = CultureInfo.CurrentCulture;

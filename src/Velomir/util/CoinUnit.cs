@@ -1,6 +1,6 @@
 namespace Velomir.Util;
 
-/// <summary>One step of the amount ladder: its suffix (lower case) and the factor it stands for.</summary>
+// One step of the amount ladder: its suffix (lower case) and the factor it stands for.
 internal readonly record struct CoinUnit(string Suffix, decimal Factor)
 {
     public string UpperSuffix => Suffix.ToUpperInvariant();

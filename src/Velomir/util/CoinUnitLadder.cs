@@ -1,9 +1,7 @@
 namespace Velomir.Util;
 
-/// <summary>
-/// The unit ladder shared by printing and reading amounts. Every step is x1000 except the last:
-/// "ae" is 10^26, only x100 above "ad".
-/// </summary>
+// The unit ladder shared by printing and reading amounts. Every step is x1000 except the last: "ae" is 10^26, only
+// x100 above "ad".
 internal static class CoinUnitLadder
 {
     // Largest first, so the first factor an amount reaches picks its unit.
@@ -20,7 +18,7 @@ internal static class CoinUnitLadder
         new("k", 1_000m),
     ];
 
-    /// <summary>The largest unit whose factor the amount reaches; false below 1000 (and for every negative amount).</summary>
+    // The largest unit whose factor the amount reaches; false below 1000 (and for every negative amount).
     public static bool TryChoose(decimal amount, out CoinUnit unit)
     {
         foreach (CoinUnit candidate in s_LargestFirst)
@@ -36,10 +34,8 @@ internal static class CoinUnitLadder
         return false;
     }
 
-    /// <summary>
-    /// The unit a text ends with, case-sensitively. Two-letter suffixes are tried before one-letter ones,
-    /// so "9ab" is read as "ab" and not as "b".
-    /// </summary>
+    // The unit a text ends with, case-sensitively. Two-letter suffixes are tried before one-letter ones, so "9ab" is
+    // read as "ab" and not as "b".
     public static bool TryRecognise(string text, out CoinUnit unit)
     {
         ArgumentNullException.ThrowIfNull(text);

@@ -2,10 +2,8 @@ using System.Globalization;
 
 namespace Velomir.Util;
 
-/// <summary>
-/// Float reading in the current culture that treats a number beyond the float range as an overflow,
-/// instead of quietly giving infinity. The culture's own infinity symbols still read as infinity.
-/// </summary>
+// Float reading in the current culture that treats a number beyond the float range as an overflow, instead of quietly
+// giving infinity. The culture's own infinity symbols still read as infinity.
 internal static class CultureFloat
 {
     private const NumberStyles Styles = NumberStyles.Float | NumberStyles.AllowThousands;

@@ -3,15 +3,13 @@ using System.Reflection;
 
 namespace Velomir.Util;
 
-/// <summary>Description texts of enumeration members, and tables from enumeration values to texts.</summary>
+// Description texts of enumeration members, and tables from enumeration values to texts.
 public static class EnumUtil
 {
     private const string NotAnEnum = "传入的参数必须是枚举类型！";
 
-    /// <summary>
-    /// The member's <see cref="DescriptionAttribute"/> text; without one, the member name when
-    /// <paramref name="nameInstead"/> is true and null otherwise. Null for a value that is no member.
-    /// </summary>
+    // The member's DescriptionAttribute text; without one, the member name when nameInstead is true and null
+    // otherwise. Null for a value that is no member.
     public static string? GetDescription(Enum value, bool nameInstead)
     {
         ArgumentNullException.ThrowIfNull(value);
@@ -33,9 +31,8 @@ public static class EnumUtil
         return nameInstead ? name : null;
     }
 
-    /// <summary>A table from each member value, as int32, to <paramref name="getText"/> of that value, in ascending value order.</summary>
-    /// <exception cref="ArgumentException"><paramref name="enumType"/> is not an enumeration, or two members share a value.</exception>
-    /// <exception cref="OverflowException">A member value is beyond the int32 range.</exception>
+    // A table from each member value, as int32, to getText of that value, in ascending value order. A type that is
+    // no enumeration or two members sharing a value throw ArgumentException; a value beyond int32, OverflowException.
     public static Dictionary<int, string> EnumToDictionary(Type enumType, Func<Enum, string> getText)
     {
         ArgumentNullException.ThrowIfNull(enumType);

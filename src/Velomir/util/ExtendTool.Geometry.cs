@@ -6,7 +6,7 @@ using Velomir.Platform.Scene;
 
 namespace Velomir.Util;
 
-/// <summary>Directions and Euler angles, angle ranges, layers of a hierarchy, and the phone's vibration.</summary>
+// Directions and Euler angles, angle ranges, layers of a hierarchy, and the phone's vibration.
 public static partial class ExtendTool
 {
     private const string ShakeClassNull = "Do Shake Class Null";
@@ -18,14 +18,12 @@ public static partial class ExtendTool
 
     static ExtendTool() => ClassState.Register(ResetClassState);
 
-    /// <summary>The unit direction that the forward axis points to after the Euler rotation <paramref name="Angle"/> (degrees).</summary>
+    // The unit direction that the forward axis points to after the Euler rotation Angle (degrees).
     public static Vector3 AngleToForward(Vector3 Angle) =>
         EngineVector.Normalized(Vector3.Transform(ForwardAxis, EulerRotation.ToQuaternion(Angle)));
 
-    /// <summary>
-    /// The Euler angles (each in [0, 360)) of the rotation that looks along <paramref name="Forward"/> with up +y;
-    /// a zero direction is handed back unchanged.
-    /// </summary>
+    // The Euler angles (each in [0, 360)) of the rotation that looks along Forward with up +y; a zero direction is
+    // handed back unchanged.
     public static Vector3 ForwardToAngle(Vector3 Forward)
     {
         if (EngineVector.Equal(Forward, Vector3.Zero))
@@ -36,19 +34,16 @@ public static partial class ExtendTool
         return EulerRotation.ToEuler(EulerRotation.LookAlong(Forward));
     }
 
-    /// <summary>Each component above 180 loses 360 once (190 gives -170, 540 gives 180); the others stay.</summary>
+    // Each component above 180 loses 360 once (190 gives -170, 540 gives 180); the others stay.
     public static Vector3 AngleBetween180(Vector3 vAngle) =>
         new(Below180(vAngle.X), Below180(vAngle.Y), Below180(vAngle.Z));
 
-    /// <summary>Each component below 0 gains 360 once (-90 gives 270, -400 gives -40); the others stay.</summary>
+    // Each component below 0 gains 360 once (-90 gives 270, -400 gives -40); the others stay.
     public static Vector3 AngleTo360(Vector3 vAngle) =>
         new(NotNegative(vAngle.X), NotNegative(vAngle.Y), NotNegative(vAngle.Z));
 
-    /// <summary>
-    /// Moves the Euler angles of <paramref name="vCurDir"/> by <paramref name="dgree"/> degrees along the normalised
-    /// <paramref name="Axis"/> and returns the direction of the moved angles. About +y this turns the direction
-    /// round the vertical.
-    /// </summary>
+    // Moves the Euler angles of vCurDir by dgree degrees along the normalised Axis and returns the direction of the
+    // moved angles. About +y this turns the direction round the vertical.
     public static Vector3 ForwardRotateAngle(Vector3 vCurDir, float dgree, Vector3 Axis)
     {
         Vector3 angles = ForwardToAngle(vCurDir);
@@ -56,7 +51,7 @@ public static partial class ExtendTool
         return AngleToForward(angles + n * dgree);
     }
 
-    /// <summary>Sets the layer of <paramref name="obj"/> and of everything below it, inactive objects included.</summary>
+    // Sets the layer of obj and of everything below it, inactive objects included.
     public static void ChangeLayer(SceneObject obj, int Layer)
     {
         ArgumentNullException.ThrowIfNull(obj);
@@ -67,7 +62,6 @@ public static partial class ExtendTool
         }
     }
 
-    /// <summary>The object's component of type <typeparamref name="T"/>, added first when it has none.</summary>
     public static T AddMissingComponent<T>(SceneObject obj)
         where T : Component, new()
     {
@@ -76,10 +70,8 @@ public static partial class ExtendTool
         return obj.GetComponent<T>() ?? obj.AddComponent<T>();
     }
 
-    /// <summary>
-    /// Asks the activity to vibrate ("DoVibrate" with long, long, boolean). Without an activity it writes
-    /// "Do Shake Class Null" to the engine log and returns; the next call looks again. <paramref name="obj"/> is not used.
-    /// </summary>
+    // Asks the activity to vibrate ("DoVibrate" with long, long, boolean). Without an activity it writes "Do Shake
+    // Class Null" to the engine log and returns; the next call looks again. obj is not used.
     public static void DoShake(SceneObject? obj, long waitTime, long doTime, bool isCircle)
     {
         m_class ??= FindCurrentActivity();
@@ -93,13 +85,13 @@ public static partial class ExtendTool
         m_class.Call("DoVibrate", waitTime, doTime, isCircle);
     }
 
-    /// <summary>Stops a vibration through the activity found by an earlier DoShake; before that it does nothing.</summary>
+    // Stops a vibration through the activity found by an earlier DoShake; before that it does nothing.
     public static void CancelShake(SceneObject? obj)
     {
         m_class?.Call("CancelVibrate");
     }
 
-    /// <summary>Kept for the screens that call it; the screen's resolution is left as it is.</summary>
+    // Kept for the screens that call it; the screen's resolution is left as it is.
     public static void CheckToResetScreenSolution(Component? component)
     {
     }
@@ -130,6 +122,5 @@ public static partial class ExtendTool
     private static void ResetClassState()
     {
         m_class = null;
-        ClassState.Register(ResetClassState);
     }
 }

@@ -2,12 +2,12 @@ using System.Text;
 
 namespace Velomir.Util;
 
-/// <summary>Whole-file text reading and writing, file deletion, and directory copies without ".meta" files.</summary>
+// Whole-file text reading and writing, file deletion, and directory copies without ".meta" files.
 public class IOUtil
 {
     private const string MetaExtension = ".meta";
 
-    /// <summary>The file's whole text (UTF-8 unless a byte-order mark says otherwise); empty when there is no such file.</summary>
+    // The file's whole text (UTF-8 unless a byte-order mark says otherwise); empty when there is no such file.
     public static string GetFileText(string filePath)
     {
         if (!File.Exists(filePath))
@@ -19,7 +19,7 @@ public class IOUtil
         return reader.ReadToEnd();
     }
 
-    /// <summary>Replaces the file with <paramref name="content"/> as UTF-8 without a byte-order mark. The folder must exist.</summary>
+    // Replaces the file with content as UTF-8 without a byte-order mark. The folder must exist.
     public static void CreateTextFile(string filePath, string content)
     {
         // Checked before the old file goes, so a bad call does not cost the existing content.
@@ -34,7 +34,6 @@ public class IOUtil
         writer.Write(content);
     }
 
-    /// <summary>Deletes the file if there is one.</summary>
     public static void DeleteFile(string filePath)
     {
         if (File.Exists(filePath))
@@ -43,17 +42,21 @@ public class IOUtil
         }
     }
 
-    /// <summary>
-    /// Copies the tree below <paramref name="sourceDirName"/> into <paramref name="destDirName"/>, leaving out
-    /// ".meta" files (any case) and never overwriting a file that is already there. Copies arrive as normal,
-    /// writable files; a destination created here takes the source directory's attributes.
-    /// </summary>
+    // Copies the tree below sourceDirName into destDirName, leaving out ".meta" files (any case) and never
+    // overwriting a file that is already there. Copies arrive as normal, writable files; a destination created here
+    // takes the source directory's attributes.
     public static void CopyDirectory(string sourceDirName, string destDirName)
     {
         var source = new DirectoryInfo(sourceDirName);
         if (!source.Exists)
         {
             throw new DirectoryNotFoundException($"Source directory \"{sourceDirName}\" does not exist.");
+        }
+
+        // A copy into its own source would find itself to copy, for ever.
+        if (IsInside(destDirName, sourceDirName))
+        {
+            throw new IOException($"Destination directory \"{destDirName}\" lies inside the source directory \"{sourceDirName}\".");
         }
 
         bool createdHere = !Directory.Exists(destDirName);
@@ -88,5 +91,13 @@ public class IOUtil
         {
             File.SetAttributes(destDirName, source.Attributes);
         }
+    }
+
+    private static bool IsInside(string path, string folder)
+    {
+        var comparison = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        var inner = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
+        var outer = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        return inner.Length > outer.Length && inner.StartsWith(outer, comparison) && inner[outer.Length] == Path.DirectorySeparatorChar;
     }
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Velomir.Util;
 
-/// <summary>Lenient number reading that gives 0 instead of failing, and the base name of a file path.</summary>
+// Lenient number reading that gives 0 instead of failing, and the base name of a file path.
 public static class StringUtil
 {
     public static int ToInt(string? str) =>
@@ -13,8 +13,8 @@ public static class StringUtil
     public static long ToLong(string? str) =>
         long.TryParse(str, NumberStyles.Integer, CultureInfo.CurrentCulture, out long value) ? value : 0L;
 
-    /// <summary>The text between the last "/" and the last "." ("Audio/bgm.mp3" gives "bgm").</summary>
-    /// <exception cref="ArgumentOutOfRangeException">There is no "." after the last "/".</exception>
+    // The text between the last "/" and the last "." ("Audio/bgm.mp3" gives "bgm"); without a "." after the last
+    // "/" it throws ArgumentOutOfRangeException.
     public static string GetFileName(string path)
     {
         ArgumentNullException.ThrowIfNull(path);

@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 
 namespace Velomir.Util;
 
-/// <summary>Placeholder formatting through one reused buffer, line splitting, qualified names and field captions.</summary>
+// Placeholder formatting through one reused buffer, line splitting, qualified names and field captions.
 public static partial class TextUtil
 {
     private const string FormatInvalid = "Format is invalid.";
@@ -49,7 +49,7 @@ public static partial class TextUtil
         return s_CachedStringBuilder.ToString();
     }
 
-    /// <summary>The lines of the text; "\r\n", "\r" and "\n" each end a line, and a final break adds no empty line.</summary>
+    // The lines of the text; "\r\n", "\r" and "\n" each end a line, and a final break adds no empty line.
     public static string[] SplitToLines(string? text)
     {
         var lines = new List<string>();
@@ -62,7 +62,7 @@ public static partial class TextUtil
         return [.. lines];
     }
 
-    /// <summary>The type's full name, followed by "." and <paramref name="name"/> when a name is given.</summary>
+    // The type's full name, followed by "." and name when a name is given.
     public static string GetFullName(Type type, string? name)
     {
         if (type is null)
@@ -76,7 +76,7 @@ public static partial class TextUtil
 
     public static string GetFullName<T>(string? name) => GetFullName(typeof(T), name);
 
-    /// <summary>A caption for a field name: "m_PlayerName" gives "Player Name", "m_XMLReader" gives "XML Reader".</summary>
+    // A caption for a field name: "m_PlayerName" gives "Player Name", "m_XMLReader" gives "XML Reader".
     public static string FieldNameForDisplay(string? fieldName)
     {
         if (string.IsNullOrEmpty(fieldName))

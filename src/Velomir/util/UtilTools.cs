@@ -6,13 +6,13 @@ using Velomir.Platform.Scene;
 
 namespace Velomir.Util;
 
-/// <summary>Time stamps, MD5 texts, the blank-text test, date and duration texts, small array helpers, screen points.</summary>
+// Time stamps, MD5 texts, the blank-text test, date and duration texts, small array helpers, screen points.
 public static class UtilTools
 {
     private const string OutOfRange = "ERROR";
     private const long UnixEpochTicks = 621355968000000000L;
 
-    /// <summary>Seconds since 1970-01-01 00:00:00 UTC, cut toward zero.</summary>
+    // Seconds since 1970-01-01 00:00:00 UTC, cut toward zero.
     public static long GetTimestamp() => GetTimestamp(TimeProvider.System);
 
     // The clock is passed in so the stamp can be checked in any local time zone.
@@ -22,7 +22,7 @@ public static class UtilTools
         return (universal.Ticks - UnixEpochTicks) / TimeSpan.TicksPerSecond;
     }
 
-    /// <summary>The MD5 digest of the UTF-8 text as 32 upper-case hexadecimal digits; null for a blank text.</summary>
+    // The MD5 digest of the UTF-8 text as 32 upper-case hexadecimal digits; null for a blank text.
     public static string? Md5(string? value)
     {
         if (IsNullOrEmpty(value))
@@ -33,10 +33,8 @@ public static class UtilTools
         return Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(value!)));
     }
 
-    /// <summary>
-    /// Swaps the case of ASCII letters, keeps ASCII digits and drops everything else; null when nothing is kept.
-    /// On an upper-case digest from <see cref="Md5"/> this gives the lower-case digest.
-    /// </summary>
+    // Swaps the case of ASCII letters, keeps ASCII digits and drops everything else; null when nothing is kept. On an
+    // upper-case digest from Md5 this gives the lower-case digest.
     public static string? Md5ToLower(string value)
     {
         ArgumentNullException.ThrowIfNull(value);
@@ -61,20 +59,17 @@ public static class UtilTools
         return kept.Length == 0 ? null : kept.ToString();
     }
 
-    /// <summary>True for null, empty or white-space-only text.</summary>
     public static bool IsNullOrEmpty(string? value) => string.IsNullOrWhiteSpace(value);
 
-    /// <summary>
-    /// The date as yyyy-MM-dd in the Gregorian calendar whatever the current culture, since the text serves
-    /// as a per-day key and must not change with the user's settings.
-    /// </summary>
+    // The date as yyyy-MM-dd in the Gregorian calendar whatever the current culture, since the text serves as a
+    // per-day key and must not change with the user's settings.
     public static string ToTimeYYYYMMDD(DateTime dateTime) =>
         dateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
-    /// <summary>The current culture's general date and time text (short date, long time).</summary>
+    // The current culture's general date and time text (short date, long time).
     public static string ToTime(DateTime dateTime) => dateTime.ToString("G", CultureInfo.CurrentCulture);
 
-    /// <summary>Two decimals kept by cutting in single precision (2.999 gives 2.99), printed without trailing zeros.</summary>
+    // Two decimals kept by cutting in single precision (2.999 gives 2.99), printed without trailing zeros.
     public static string BaoliuLiangWei(float value)
     {
         float scaled = value * 100f;
@@ -82,10 +77,10 @@ public static class UtilTools
         return cut.ToString(CultureInfo.CurrentCulture);
     }
 
-    /// <summary>Minutes and seconds, each at least two digits, joined by ":" (125 gives 02:05).</summary>
+    // Minutes and seconds, each at least two digits, joined by ":" (125 gives 02:05).
     public static string ToSecond(int value) => ClockText.MinutesSeconds(value);
 
-    /// <summary>Minutes ' seconds " milliseconds, for example 01'15"500 for 75.5 seconds.</summary>
+    // Minutes ' seconds " milliseconds, for example 01'15"500 for 75.5 seconds.
     public static string ToMinSecMS(float value)
     {
         CultureInfo culture = CultureInfo.CurrentCulture;
@@ -107,7 +102,7 @@ public static class UtilTools
         return digits.All(c => c == '0') ? digits : text;
     }
 
-    /// <summary>The one-character text at <paramref name="index"/>, or "ERROR" when the index is outside the text.</summary>
+    // The one-character text at index, or "ERROR" when the index is outside the text.
     public static string GetIndex(string str, int index)
     {
         ArgumentNullException.ThrowIfNull(str);
@@ -115,7 +110,6 @@ public static class UtilTools
         return (uint)index < (uint)str.Length ? str[index].ToString() : OutOfRange;
     }
 
-    /// <summary>Sets every element to null; the array keeps its length.</summary>
     public static void SetNull<T>(T?[] array)
         where T : class
     {
@@ -124,10 +118,8 @@ public static class UtilTools
         Array.Clear(array);
     }
 
-    /// <summary>
-    /// The camera's screen point for <paramref name="world"/>: x and y in pixels from the bottom-left corner of the
-    /// screen, z the distance in front of the camera. <paramref name="canvas"/> is accepted but not used.
-    /// </summary>
+    // The camera's screen point for world: x and y in pixels from the bottom-left corner of the screen, z the
+    // distance in front of the camera. canvas is accepted but not used.
     public static Vector3 WordToCanvasPos(Camera camera, SceneObject? canvas, Vector3 world)
     {
         ArgumentNullException.ThrowIfNull(camera);

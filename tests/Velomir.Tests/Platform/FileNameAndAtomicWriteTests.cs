@@ -1,4 +1,4 @@
-using Velomir.Platform.Engine;
+using Velomir.Platform.Files;
 using Velomir.Platform.Scene;
 using Velomir.Tests.Support;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Velomir.Tests.Util;
 
-/// <summary>Pins the current culture for one test and puts the previous one back.</summary>
+// Pins the current culture for one test and puts the previous one back.
 internal sealed class CultureScope : IDisposable
 {
     private readonly CultureInfo _previous;
@@ -13,10 +13,10 @@ internal sealed class CultureScope : IDisposable
         CultureInfo.CurrentCulture = culture;
     }
 
-    /// <summary>Point as decimal separator, hyphen-minus, comma as group separator.</summary>
+    // Point as decimal separator, hyphen-minus, comma as group separator.
     public static CultureScope Point() => new(CultureInfo.InvariantCulture);
 
-    /// <summary>Comma as decimal separator, point as group separator, U+2212 as minus sign, day-first dates.</summary>
+    // Comma as decimal separator, point as group separator, U+2212 as minus sign, day-first dates.
     public static CultureScope Comma() => new(CommaCulture);
 
     public static CultureScope Named(string name) => new(CultureInfo.GetCultureInfo(name));

@@ -1,6 +1,6 @@
 namespace Velomir.Tests.Util;
 
-/// <summary>A clock standing still at one instant, seen from a chosen local time zone.</summary>
+// A clock standing still at one instant, seen from a chosen local time zone.
 internal sealed class FixedClock(DateTimeOffset utcNow, TimeZoneInfo localZone) : TimeProvider
 {
     public override TimeZoneInfo LocalTimeZone => localZone;

@@ -1,4 +1,5 @@
 using System.Text;
+using Velomir.Tests.Support;
 using Velomir.Util;
 
 namespace Velomir.Tests.Util;
@@ -8,11 +9,11 @@ public class IOUtilTests
     [Fact]
     public void GetFileText_gives_the_empty_string_where_no_file_is()
     {
-        using var tree = new TempTree();
+        using var tree = new TempFolder();
         tree.Dir("folder");
 
-        Assert.Equal("", IOUtil.GetFileText(tree.PathOf("missing.txt")));
-        Assert.Equal("", IOUtil.GetFileText(tree.PathOf("folder")));
+        Assert.Equal("", IOUtil.GetFileText(tree.File("missing.txt")));
+        Assert.Equal("", IOUtil.GetFileText(tree.File("folder")));
     }
 
     public static TheoryData<byte[], string> EncodedTexts => new()
@@ -27,8 +28,8 @@ public class IOUtilTests
     [MemberData(nameof(EncodedTexts))]
     public void GetFileText_reads_utf8_unless_a_byte_order_mark_says_otherwise(byte[] bytes, string expected)
     {
-        using var tree = new TempTree();
-        string path = tree.PathOf("text.txt");
+        using var tree = new TempFolder();
+        string path = tree.File("text.txt");
         File.WriteAllBytes(path, bytes);
 
         Assert.Equal(expected, IOUtil.GetFileText(path));
@@ -37,7 +38,7 @@ public class IOUtilTests
     [Fact]
     public void CreateTextFile_replaces_the_whole_content_as_utf8_without_a_mark()
     {
-        using var tree = new TempTree();
+        using var tree = new TempFolder();
         string path = tree.Write("save.txt", "an old and much longer content");
 
         IOUtil.CreateTextFile(path, "n\u00e9w");
@@ -49,16 +50,16 @@ public class IOUtilTests
     [Fact]
     public void CreateTextFile_does_not_create_the_folder()
     {
-        using var tree = new TempTree();
+        using var tree = new TempFolder();
 
-        Assert.ThrowsAny<IOException>(() => IOUtil.CreateTextFile(tree.PathOf("absent/save.txt"), "x"));
-        Assert.False(Directory.Exists(tree.PathOf("absent")));
+        Assert.ThrowsAny<IOException>(() => IOUtil.CreateTextFile(tree.File("absent/save.txt"), "x"));
+        Assert.False(Directory.Exists(tree.File("absent")));
     }
 
     [Fact]
     public void CreateTextFile_without_content_keeps_the_existing_file()
     {
-        using var tree = new TempTree();
+        using var tree = new TempFolder();
         string path = tree.Write("save.txt", "keep me");
 
         Assert.Throws<ArgumentNullException>(() => IOUtil.CreateTextFile(path, null!));
@@ -68,7 +69,7 @@ public class IOUtilTests
     [Fact]
     public void DeleteFile_removes_a_file_and_ignores_a_missing_one()
     {
-        using var tree = new TempTree();
+        using var tree = new TempFolder();
         string path = tree.Write("gone.txt", "x");
 
         IOUtil.DeleteFile(path);
@@ -82,7 +83,7 @@ public class IOUtilTests
     [InlineData(true)]
     public void CopyDirectory_copies_the_tree_without_meta_files(bool trailingSeparator)
     {
-        using var tree = new TempTree();
+        using var tree = new TempFolder();
         tree.Write("src/a.txt", "a");
         tree.Write("src/a.txt.meta", "meta");
         tree.Write("src/B.META", "meta");
@@ -91,42 +92,42 @@ public class IOUtilTests
         tree.Write("src/sub/d.Meta", "meta");
         tree.Write("src/sub/deeper/e.metadata", "e");
         tree.Dir("src/empty");
-        string destination = tree.PathOf("out/copy") + (trailingSeparator ? Path.DirectorySeparatorChar.ToString() : "");
+        string destination = tree.File("out/copy") + (trailingSeparator ? Path.DirectorySeparatorChar.ToString() : "");
 
-        IOUtil.CopyDirectory(tree.PathOf("src"), destination);
+        IOUtil.CopyDirectory(tree.File("src"), destination);
 
         Assert.Equal(["a.txt", "sub/c.txt", "sub/deeper/e.metadata"], tree.FilesBelow("out/copy"));
-        Assert.Equal("c", File.ReadAllText(tree.PathOf("out/copy/sub/c.txt")));
-        Assert.True(Directory.Exists(tree.PathOf("out/copy/empty")));
+        Assert.Equal("c", File.ReadAllText(tree.File("out/copy/sub/c.txt")));
+        Assert.True(Directory.Exists(tree.File("out/copy/empty")));
     }
 
     [Fact]
     public void CopyDirectory_never_overwrites_a_file_already_at_the_destination()
     {
-        using var tree = new TempTree();
+        using var tree = new TempFolder();
         tree.Write("src/a.txt", "new a");
         tree.Write("src/b.txt", "b");
         tree.Write("src/sub/c.txt", "new c");
         tree.Write("dst/a.txt", "old a");
         tree.Write("dst/sub/c.txt", "old c");
 
-        IOUtil.CopyDirectory(tree.PathOf("src"), tree.PathOf("dst"));
+        IOUtil.CopyDirectory(tree.File("src"), tree.File("dst"));
 
-        Assert.Equal("old a", File.ReadAllText(tree.PathOf("dst/a.txt")));
-        Assert.Equal("old c", File.ReadAllText(tree.PathOf("dst/sub/c.txt")));
-        Assert.Equal("b", File.ReadAllText(tree.PathOf("dst/b.txt")));
+        Assert.Equal("old a", File.ReadAllText(tree.File("dst/a.txt")));
+        Assert.Equal("old c", File.ReadAllText(tree.File("dst/sub/c.txt")));
+        Assert.Equal("b", File.ReadAllText(tree.File("dst/b.txt")));
     }
 
     [Fact]
     public void CopyDirectory_delivers_a_read_only_source_file_as_a_writable_one()
     {
-        using var tree = new TempTree();
+        using var tree = new TempFolder();
         string source = tree.Write("src/locked.txt", "locked");
         File.SetAttributes(source, FileAttributes.ReadOnly);
 
-        IOUtil.CopyDirectory(tree.PathOf("src"), tree.PathOf("dst"));
+        IOUtil.CopyDirectory(tree.File("src"), tree.File("dst"));
 
-        string copy = tree.PathOf("dst/locked.txt");
+        string copy = tree.File("dst/locked.txt");
         Assert.False(File.GetAttributes(copy).HasFlag(FileAttributes.ReadOnly));
         if (!OperatingSystem.IsWindows())
         {
@@ -139,37 +140,71 @@ public class IOUtilTests
     [Fact]
     public void CopyDirectory_gives_a_new_destination_the_source_folders_attributes_after_filling_it()
     {
-        using var tree = new TempTree();
+        using var tree = new TempFolder();
         tree.Write("src/a.txt", "a");
         tree.Write("src/sub/b.txt", "b");
-        File.SetAttributes(tree.PathOf("src"), File.GetAttributes(tree.PathOf("src")) | FileAttributes.ReadOnly);
+        File.SetAttributes(tree.File("src"), File.GetAttributes(tree.File("src")) | FileAttributes.ReadOnly);
 
-        IOUtil.CopyDirectory(tree.PathOf("src"), tree.PathOf("dst"));
+        IOUtil.CopyDirectory(tree.File("src"), tree.File("dst"));
 
-        Assert.True(File.GetAttributes(tree.PathOf("dst")).HasFlag(FileAttributes.ReadOnly));
+        Assert.True(File.GetAttributes(tree.File("dst")).HasFlag(FileAttributes.ReadOnly));
         Assert.Equal(["a.txt", "sub/b.txt"], tree.FilesBelow("dst"));
     }
 
     [Fact]
     public void CopyDirectory_keeps_the_attributes_of_an_existing_destination()
     {
-        using var tree = new TempTree();
+        using var tree = new TempFolder();
         tree.Write("src/a.txt", "a");
-        File.SetAttributes(tree.PathOf("src"), File.GetAttributes(tree.PathOf("src")) | FileAttributes.ReadOnly);
+        File.SetAttributes(tree.File("src"), File.GetAttributes(tree.File("src")) | FileAttributes.ReadOnly);
         tree.Dir("dst");
 
-        IOUtil.CopyDirectory(tree.PathOf("src"), tree.PathOf("dst"));
+        IOUtil.CopyDirectory(tree.File("src"), tree.File("dst"));
 
-        Assert.False(File.GetAttributes(tree.PathOf("dst")).HasFlag(FileAttributes.ReadOnly));
+        Assert.False(File.GetAttributes(tree.File("dst")).HasFlag(FileAttributes.ReadOnly));
         Assert.Equal(["a.txt"], tree.FilesBelow("dst"));
     }
 
     [Fact]
     public void CopyDirectory_from_a_missing_source_fails_without_creating_the_destination()
     {
-        using var tree = new TempTree();
+        using var tree = new TempFolder();
 
-        Assert.Throws<DirectoryNotFoundException>(() => IOUtil.CopyDirectory(tree.PathOf("absent"), tree.PathOf("dst")));
-        Assert.False(Directory.Exists(tree.PathOf("dst")));
+        Assert.Throws<DirectoryNotFoundException>(() => IOUtil.CopyDirectory(tree.File("absent"), tree.File("dst")));
+        Assert.False(Directory.Exists(tree.File("dst")));
+    }
+
+    [Theory]
+    [InlineData("src/copy")]
+    [InlineData("src/sub/copy")]
+    [InlineData("src/sub/copy/")]
+    [InlineData("src/./copy")]
+    [InlineData("src/sub/../copy")]
+    [InlineData("src/sub")]
+    public void CopyDirectory_into_a_folder_inside_its_own_source_is_refused_before_anything_is_made(string destination)
+    {
+        using var tree = new TempFolder();
+        tree.Write("src/a.txt", "a");
+        tree.Write("src/sub/b.txt", "b");
+        var before = tree.FilesBelow("src");
+
+        var error = Assert.ThrowsAny<IOException>(() => IOUtil.CopyDirectory(tree.File("src"), tree.File(destination)));
+        Assert.Contains("inside the source", error.Message);
+        Assert.Equal(before, tree.FilesBelow("src"));
+        Assert.False(Directory.Exists(tree.File("src/copy")));
+    }
+
+    [Theory]
+    [InlineData("srcx")]
+    [InlineData("src-copy/inner")]
+    public void CopyDirectory_into_a_sibling_whose_name_starts_like_the_source_is_a_plain_copy(string destination)
+    {
+        using var tree = new TempFolder();
+        tree.Write("src/a.txt", "a");
+        tree.Write("src/sub/b.txt", "b");
+
+        IOUtil.CopyDirectory(tree.File("src"), tree.File(destination));
+
+        Assert.Equal(["a.txt", "sub/b.txt"], tree.FilesBelow(destination));
     }
 }

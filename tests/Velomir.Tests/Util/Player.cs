@@ -1,4 +1,4 @@
 namespace Velomir.Tests.Util;
 
-/// <summary>A top-level type whose full name the name helpers print.</summary>
+// A top-level type whose full name the name helpers print.
 internal sealed class Player;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Velomir.Platform.Audio;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Files;
 using Velomir.Platform.Ui;
 
 namespace Velomir.Platform.Resources;

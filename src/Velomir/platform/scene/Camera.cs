@@ -12,8 +12,6 @@ public sealed class Camera : Component
     public Vector3 position = new(0, 0, -10);
     public float orthographicSize = 5;
 
-    protected internal override bool WantsUpdate => false;
-
     public int PixelWidth => Engine.Screen.Width;
 
     public int PixelHeight => Engine.Screen.Height;

@@ -20,7 +20,10 @@ namespace Velomir.Platform.Scene;
 // start-of-frame commit point (see EngineHost.Step).
 public abstract class Component : EngineObject
 {
+    private readonly bool _overridesUpdate;
     private bool _enabled = true;
+
+    protected Component() => _overridesUpdate = UpdateOverride.Of(GetType());
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -71,8 +74,9 @@ public abstract class Component : EngineObject
 
     protected internal virtual void OnDestroy() { }
 
-    // Whether the engine must visit this component every frame; lets idle scenes cost nothing.
-    protected internal virtual bool WantsUpdate => true;
+    // Whether the engine visits this component this frame. Only types that override Update are visited, so an
+    // idle scene costs nothing; such a type may still say no while it has nothing to do.
+    protected internal virtual bool WantsUpdate => _overridesUpdate;
 
     // Called on a template copy after its fields were copied, so it can drop state that belongs to the original.
     protected internal virtual void OnCopied() { }

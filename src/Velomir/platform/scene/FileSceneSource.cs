@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Velomir.Platform.Engine;
+using Velomir.Platform.Files;
 
 namespace Velomir.Platform.Scene;
 

@@ -10,14 +10,13 @@ public sealed class UIImage : Component, IUiGraphic, IAnimatable
     public float cornerRadius;
     public bool preserveAspect = true;
 
-    protected internal override bool WantsUpdate => false;
-
     public void Draw(IRenderer renderer, RectF area)
     {
         if (color.A == 0) return;
         if (sprite is null)
         {
-            renderer.FillRect(area, color, cornerRadius);
+            var state = Engine.Services.Ui?.StateOf(SceneObject) ?? UiControlState.Normal;
+            renderer.FillRect(area, ControlTint.Apply(color, state), cornerRadius);
             return;
         }
 

@@ -12,8 +12,6 @@ public sealed class UIInputField : Component, IUiClickable, IUiGraphic
     public ColorRgba color = ColorRgba.Black;
     public EngineEvent<string> onValueChanged = new();
 
-    protected internal override bool WantsUpdate => false;
-
     public bool IsFocused { get; internal set; }
 
     public bool Interactable => true;

@@ -7,8 +7,6 @@ public sealed class UIRect : Component
 {
     public RectF rect;
 
-    protected internal override bool WantsUpdate => false;
-
     public RectF WorldRect
     {
         get

@@ -11,8 +11,6 @@ public sealed class UIRing : Component, IUiGraphic, IAnimatable
     public float progress = 1;
     public float rotation;
 
-    protected internal override bool WantsUpdate => false;
-
     public void Draw(IRenderer renderer, RectF area)
     {
         var sweep = Math.Clamp(progress, 0, 1) * 360;

@@ -11,8 +11,6 @@ public sealed class UIText : Component, IUiGraphic, IAnimatable
     public ColorRgba color = ColorRgba.Black;
     public TextAlign align = TextAlign.Left;
 
-    protected internal override bool WantsUpdate => false;
-
     public void Draw(IRenderer renderer, RectF area)
     {
         if (string.IsNullOrEmpty(text)) return;

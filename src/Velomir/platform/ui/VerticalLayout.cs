@@ -8,8 +8,6 @@ public sealed class VerticalLayout : Component
     public float spacing;
     public float padding;
 
-    protected internal override bool WantsUpdate => false;
-
     public float ContentHeight { get; private set; }
 
     // Runs before drawing, so rows added this frame already sit in place.

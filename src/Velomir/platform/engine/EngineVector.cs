@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velomir.Util;
+namespace Velomir.Platform.Engine;
 
 // The engine's rules for comparing and normalising vectors: anything closer than 1e-5 counts as the same
 // point, and a vector shorter than that has no direction (it normalises to zero instead of to NaN).

@@ -1,4 +1,4 @@
-namespace Velomir.Platform.Engine;
+namespace Velomir.Platform.Files;
 
 // A name that stays inside the folder it is combined with: no separators, no "..", not rooted.
 // Names from outside (scene names, resource path segments, native messages) pass through here first.
