@@ -36,7 +36,7 @@ internal sealed class DesktopWindow
     {
         // ---- Open
         RaylibLog.Route(_app.Engine.Log, _options.Verbose);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, Title);
         if (RaylibLog.PlatformFailure is not null || !Raylib.IsWindowReady())
         {
