@@ -16,6 +16,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Stack<ScreenRect> _clips = new();
     private readonly RlglVertexSink _sink = new();
     private readonly SoftShapes _shapes;
+    private readonly ShapePicture _pictures;
     private Letterbox _box = new(1, Vector2.Zero);
     private float _shakeX;
 
@@ -23,6 +24,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _font = font;
         _shapes = new SoftShapes(_sink);
+        _pictures = new ShapePicture(_shapes, _sink);
     }
 
     public static Color ToColor(ColorRgba c) => new(c.R, c.G, c.B, c.A);
@@ -103,6 +105,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawSprite(Sprite sprite, RectF destination, ColorRgba tint)
     {
         if (destination.Width <= 0 || destination.Height <= 0 || tint.A == 0) return;
+        if (sprite.IsShapes)
+        {
+            _pictures.Draw(sprite, destination, tint);
+            return;
+        }
+
         var texture = _sprites.Get(sprite);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, sprite.Width, sprite.Height), ToRectangle(destination), Vector2.Zero, 0, ToColor(tint));
     }
