@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velomir.Desktop.Drawing;
 using Velomir.Platform.App;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Ui;
@@ -35,6 +36,7 @@ internal sealed class DesktopWindow
     public int Run()
     {
         // ---- Open
+        FontFiles.Preload();
         RaylibLog.Route(_app.Engine.Log, _options.Verbose);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, Title);
@@ -53,8 +55,7 @@ internal sealed class DesktopWindow
         var audio = RaylibAudioBackend.TryStart(line => _app.Engine.Log.Announce(line));
         if (audio is not null) _app.Engine.Services.Audio = audio;
 
-        var font = UiFont.Load(_app.Engine.Log);
-        var renderer = new RaylibRenderer(font);
+        var renderer = new RaylibRenderer();
         var capture = new WindowScreenCapture(_app.Engine);
         _app.Engine.Services.Capture = capture;
         try
@@ -67,7 +68,6 @@ internal sealed class DesktopWindow
             _app.Engine.Quit();
             _app.Engine.Services.Capture = null;
             renderer.Dispose();
-            font.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
         }
@@ -94,7 +94,7 @@ internal sealed class DesktopWindow
             audio?.Update();
             lastStep = frameStart;
             var moving = _app.IsAnimating;
-            var changing = firstFrame || movedBefore || moving || capture.HasRequests || _schedule.ScreenshotDue(_app.Engine.Clock.RealTime);
+            var changing = firstFrame || movedBefore || moving || capture.HasRequests || renderer.NeedsRedraw || _schedule.ScreenshotDue(_app.Engine.Clock.RealTime);
 
             // ---- Draw and present, or only wait for the next tick
             if (_pacer.ShouldDraw(changing, frameStart))

@@ -8,10 +8,9 @@ namespace Velomir.Desktop;
 // The canvas drawn straight onto the window through a 2D camera (offset and zoom = the letterbox), so that
 // shapes and text get the window's own resolution. Curves fade out over one window pixel, which smooths them
 // on any GL without multisampling. Clips are scissor rectangles in screen units, intersected down a stack.
-internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly UiFont _font;
-    private readonly Utf8Cache _utf8 = new();
+    private readonly TextRenderer _text = new();
     private readonly SpriteTextures _sprites = new();
     private readonly Stack<ScreenRect> _clips = new();
     private readonly RlglVertexSink _sink = new();
@@ -20,9 +19,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Letterbox _box = new(1, Vector2.Zero);
     private float _shakeX;
 
-    public RaylibRenderer(UiFont font)
+    public RaylibRenderer()
     {
-        _font = font;
         _shapes = new SoftShapes(_sink);
         _pictures = new ShapePicture(_shapes, _sink);
     }
@@ -35,7 +33,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _box = box;
         _shakeX = shakeX;
         _clips.Clear();
-        _shapes.Pixel = 1 / (box.Scale * WindowPixelsPerUnit());
+        var density = WindowPixelsPerUnit();
+        _shapes.Pixel = 1 / (box.Scale * density);
+        _text.BeginFrame(box.Scale * density, (box.Offset + new Vector2(shakeX * box.Scale, 0)) * density);
         var canvas = ScreenRect.From(box.CanvasOnScreen);
         _clips.Push(canvas);
         Raylib.BeginScissorMode(canvas.X, canvas.Y, canvas.Width, canvas.Height);
@@ -55,6 +55,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndScissorMode();
         _clips.Clear();
         _sprites.EndFrame();
+        _text.EndFrame();
     }
 
     public void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0)
@@ -118,20 +119,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawText(string text, Vector2 position, float fontSize, ColorRgba color)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0 || color.A == 0) return;
-        fixed (byte* utf8 = _utf8.Get(text))
-        {
-            Raylib.DrawTextEx(_font.Font, (sbyte*)utf8, position, fontSize, fontSize * _font.SpacingPerSize, ToColor(color));
-        }
+        _text.Draw(text, position, fontSize, color);
     }
 
     public Vector2 MeasureText(string text, float fontSize)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0) return new Vector2(0, MathF.Max(0, fontSize));
-        fixed (byte* utf8 = _utf8.Get(text))
-        {
-            return Raylib.MeasureTextEx(_font.Font, (sbyte*)utf8, fontSize, fontSize * _font.SpacingPerSize);
-        }
+        return _text.Measure(text, fontSize);
     }
+
+    // Glyphs are still being rasterised: another frame will show them.
+    public bool NeedsRedraw => _text.Busy;
 
     public void PushClip(RectF rect)
     {
@@ -149,7 +147,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Scissor(_clips.Peek());
     }
 
-    public void Dispose() => _sprites.Dispose();
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _text.Dispose();
+    }
 
     private static void Scissor(ScreenRect r)
     {
