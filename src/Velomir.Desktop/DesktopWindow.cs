@@ -19,7 +19,7 @@ internal sealed class DesktopWindow
     private readonly StartClock _clock;
     private readonly FramePacer _pacer = new();
     private readonly WindowInput _input = new();
-    private readonly WindowLifecycle _lifecycle = new();
+    private readonly MouseCursorSync _cursor = new();
     private readonly RunSchedule _schedule;
 
     public DesktopWindow(AppHost app, AppOptions options, StartClock clock)
@@ -29,9 +29,6 @@ internal sealed class DesktopWindow
         _clock = clock;
         _schedule = new RunSchedule(options.ScreenshotFile, options.ScreenshotAfterSeconds, options.QuitAfterSeconds);
     }
-
-    // Called on F1: shows or hides the log console.
-    public Action? ToggleConsole { get; set; }
 
     public int Run()
     {
@@ -85,13 +82,13 @@ internal sealed class DesktopWindow
             // ---- Input and update
             var frameStart = Raylib.GetTime();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (_input.Poll(_app.Engine, _app.Ui, box, ToggleConsole)) _pacer.InputArrived(frameStart);
-            _lifecycle.Update(_app.Engine, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            if (_input.Poll(_app.Engine.Input, box) > 0) _pacer.InputArrived(frameStart);
 
             // A timer that fires in this step may leave the app idle, yet its effect still has to be drawn.
             var movedBefore = _app.IsAnimating;
             _app.Step(FramePacer.ClampFrameTime(frameStart - lastStep));
             audio?.Update();
+            _cursor.Show(_app.Ui.Cursor);
             lastStep = frameStart;
             var moving = _app.IsAnimating;
             var changing = firstFrame || movedBefore || moving || capture.HasRequests || renderer.NeedsRedraw || _schedule.ScreenshotDue(_app.Engine.Clock.RealTime);

@@ -30,15 +30,10 @@ public static class PlatformComposition
         services.Resources = new FileResourceFolder(Path.Combine(assetsDir, "Resources"), engine);
         services.Audio = new VirtualClockAudioBackend(engine.Clock);
         // The phone's own overlay (toasts, the sign-in sheet) stays above an ad; an ad on show is modal.
-        services.Ui = new UiSystem(engine)
-        {
-            Overlay = renderer =>
-            {
-                ads.Overlay.Draw(renderer);
-                device.Overlay.Draw(renderer);
-            },
-            OverlayClick = point => device.Overlay.HandleClick(point) || ads.Overlay.HandleClick(point),
-        };
+        var ui = new UiSystem(engine);
+        ui.Overlays.Add(ads.Overlay);
+        ui.Overlays.Add(device.Overlay);
+        services.Ui = ui;
         engine.Scenes.Source = new FileSceneSource(Path.Combine(assetsDir, "Scenes"));
     }
 }

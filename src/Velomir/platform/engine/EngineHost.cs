@@ -1,3 +1,4 @@
+using Velomir.Platform.Input;
 using Velomir.Platform.Scene;
 
 namespace Velomir.Platform.Engine;
@@ -7,10 +8,12 @@ namespace Velomir.Platform.Engine;
 //
 // One frame (Step):
 //   1. the clock advances;
-//   2. work posted from other threads (native messages, finished requests) runs;
-//   3. commit point: a requested scene load happens, new tasks join, new components get Start;
-//   4. Update on every active component;
-//   5. delayed tasks whose wait is over resume.
+//   2. input events queued since the last frame are dispatched (Input: pointer, keys and text to the UI,
+//      focus and minimise to the components);
+//   3. work posted from other threads (native messages, finished requests) runs;
+//   4. commit point: a requested scene load happens, new tasks join, new components get Start;
+//   5. Update on every active component;
+//   6. delayed tasks whose wait is over resume.
 // Drawing (with the GUI pass) happens after Step, through the UI layer.
 //
 // Class-wide code of the app (single instances, static operations) reaches the engine through Current,
@@ -26,6 +29,7 @@ public sealed class EngineHost
         Tasks = new DelayedTaskRunner(this);
         Timers = new EngineTimers(Clock);
         Scenes = new SceneManager(this);
+        Input = new InputRouter(this);
     }
 
     public static EngineHost? Current { get; private set; }
@@ -48,6 +52,9 @@ public sealed class EngineHost
     public EngineTimers Timers { get; }
 
     public SceneManager Scenes { get; }
+
+    // Where the window puts what the user does; dispatched once per frame in Step.
+    public InputRouter Input { get; }
 
     // Platform services the app composes in; tests fill in what they need.
     public PlatformServices Services { get; } = new();
@@ -85,6 +92,7 @@ public sealed class EngineHost
     public void Step(double deltaSeconds)
     {
         Clock.Advance(deltaSeconds);
+        Input.Dispatch();
         MainThread.Drain(Log);
         Timers.RunDue(Log);
         Commit();
@@ -126,7 +134,7 @@ public sealed class EngineHost
     private List<Component> ActiveComponents() => _components.Concat(_joining).Where(c => c.IsActiveAndEnabled).ToList();
 
     // True while something will change on its own: tasks waiting, queued work, components that update.
-    public bool IsBusy => Tasks.HasWork || MainThread.Pending > 0 || Timers.Count > 0 || _joining.Count > 0
+    public bool IsBusy => Tasks.HasWork || Input.Pending > 0 || MainThread.Pending > 0 || Timers.Count > 0 || _joining.Count > 0
                           || _components.Any(c => c.WantsUpdate && c.IsActiveAndEnabled);
 
     internal void RegisterComponent(Component component) => _joining.Add(component);
