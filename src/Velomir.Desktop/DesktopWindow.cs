@@ -45,7 +45,8 @@ internal sealed class DesktopWindow
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(CanvasSize.Width / 2, CanvasSize.Height / 2);
+        // At three quarters of the canvas the smallest text (16 units) is still 12 pixels tall.
+        Raylib.SetWindowMinSize(CanvasSize.Width * 3 / 4, CanvasSize.Height * 3 / 4);
         FitToMonitor();
         Raylib.SetTargetFPS(FramePacer.ActiveFps);
 

@@ -39,8 +39,8 @@ public sealed class ImmediateGui
         {
             r.FillRect(rect, new ColorRgba(70, 70, 78, 230), 4);
             r.StrokeRect(rect, new ColorRgba(150, 150, 160), 1, 4);
-            var m = r.MeasureText(caption, 14);
-            r.DrawText(caption, rect.Center - m / 2, 14, ColorRgba.White);
+            var m = r.MeasureText(caption, 16);
+            r.DrawText(caption, rect.Center - m / 2, 16, ColorRgba.White);
         }
 
         if (_click is { } click && rect.Contains(click))
