@@ -27,6 +27,8 @@ internal sealed class TextRenderer : IDisposable
     {
         _pixelsPerUnit = pixelsPerUnit > 0 && float.IsFinite(pixelsPerUnit) ? pixelsPerUnit : 1;
         _origin = origin;
+        // Rebuilds finished since the last frame show in this one.
+        foreach (var atlas in _atlases.Values) atlas.Pump(FontFiles.GetAsync(atlas.Face));
     }
 
     public void EndFrame()
