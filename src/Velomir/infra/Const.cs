@@ -1,9 +1,13 @@
+using Velomir.Platform.Engine;
+
 namespace Velomir.Infra;
 
 // Game defaults and the advertising placement names.
 public static class Const
 {
     public static bool isInit = false;
+
+    static Const() => ClassState.Register(() => isInit = false);
 
     public static readonly int Default_Gold = 1000;
     public static readonly int Default_Diamond = 0;
@@ -43,4 +47,11 @@ public static class Const
     public const string reward_failearning3X = "reward_failearning3X";
     public const string reward_failsupplybox = "reward_failsupplybox";
     public const string reward_newlevelgun = "reward_newlevelgun";
+
+    // The one list of them; their tokens are settings (analytics.token.<placement>).
+    public static readonly IReadOnlyList<string> TokenPlacements =
+    [
+        reward_luckybox, reward_victory, reward_diamandshop, reward_supplypackage, reward_energy, reward_failsupplybox,
+        reward_earning3X, reward_guntrial, reward_newlevelgun, reward_offlineearning, reward_turntable, reward_failearning3X,
+    ];
 }

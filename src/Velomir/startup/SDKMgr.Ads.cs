@@ -17,16 +17,6 @@ public partial class SDKMgr
     public const string VideoUnavailableToast = "Video unavailable. Please try again later.";
     public const string ShareImageName = "fbShareImage.png";
 
-    // The rewarded placements that have an analytics token; the tokens themselves are settings.
-    public static readonly IReadOnlyList<string> TokenPlacements =
-    [
-        "reward_luckybox", "reward_victory", "reward_diamandshop", "reward_supplypackage", "reward_energy",
-        "reward_failsupplybox", "reward_earning3X", "reward_guntrial", "reward_newlevelgun", "reward_offlineearning",
-        "reward_turntable", "reward_failearning3X",
-    ];
-
-    internal static BridgeCalls Bridge { get; set; } = new();
-
     private static bool NoNative => noSdk || IsWindows;
 
     public static void ShowInterstital(string placementName, SDKBridge.SDKInterstitalAdCallbackDelegate? sdkDelegate)
@@ -36,18 +26,18 @@ public partial class SDKMgr
         TrackEvent(InterstitialRequestEvent, "");
         if (NoNative)
         {
-            OnInterstitalReward(placementName, 3);
+            OnInterstitalReward(placementName, AdShowCode.Shown);
             return;
         }
 
-        Bridge.ShowInterstital(placementName, OnInterstitalReward);
+        SDKBridge.ShowInterstital(placementName, OnInterstitalReward);
     }
 
     public static void OnInterstitalReward(string? placementName, int callbackType)
     {
         ShowOrHideWait(0);
         canShowInterstitial = false;
-        if (callbackType == 3)
+        if (callbackType == AdShowCode.Shown)
         {
             UserModel.Instance.SetInterstitialAdTimeSetCD();
             Logw.Log("SetNextAdTimeSetCD");
@@ -71,22 +61,22 @@ public partial class SDKMgr
         OnVideoCallBack = sdkDelegate;
         if (NoNative)
         {
-            OnReward(placementName, 3, true);
+            OnReward(placementName, AdShowCode.Shown, true);
             return;
         }
 
-        Bridge.ShowRewardedVideo(placementName, OnReward);
+        SDKBridge.ShowRewardedVideo(placementName, OnReward);
     }
 
     public static void OnReward(string? placementName, int callbackType, bool rewarded)
     {
         ShowOrHideWait(0);
         canShowInterstitial = false;
-        if (callbackType == 2)
+        if (callbackType == AdShowCode.NotReady)
         {
-            Bridge.ShowToast(VideoUnavailableToast);
+            SDKBridge.ShowToast(VideoUnavailableToast);
         }
-        else if (callbackType == 3)
+        else if (callbackType == AdShowCode.Shown)
         {
             isFristShowAd = false;
             lastShowADTime = EngineHost.Current?.LocalNow() ?? DateTime.Now;
@@ -104,26 +94,26 @@ public partial class SDKMgr
     // The token of a placement of the fixed table, compared exactly; any other name has none.
     internal static string? AnalyticsToken(string? placementName)
     {
-        if (placementName is null || !TokenPlacements.Contains(placementName, StringComparer.Ordinal)) return null;
+        if (placementName is null || !Const.TokenPlacements.Contains(placementName, StringComparer.Ordinal)) return null;
         return EngineHost.Current?.Services.Settings?.AnalyticsToken(placementName);
     }
 
     public static void ShowBanner()
     {
         if (NoNative) return;
-        Bridge.ShowBanner();
+        SDKBridge.ShowBanner();
     }
 
     public static void HideBanner()
     {
         if (NoNative) return;
-        Bridge.HideBanner();
+        SDKBridge.HideBanner();
     }
 
     public static void TrackEvent(string eventName, string eventToken)
     {
         if (NoNative) return;
-        Bridge.TrackEvent(eventName, eventToken);
+        SDKBridge.TrackEvent(eventName, eventToken);
     }
 
     public static void TrackEvent(string eventName) => TrackEvent(eventName, "");
@@ -135,7 +125,7 @@ public partial class SDKMgr
         var capture = Engine.Services.Capture;
         if (capture is null) Engine.Log.Log("No screen capture here; the share goes on without a fresh picture.");
         else capture.CaptureScreenshot(path);
-        Bridge.StartDelayedAction(this, () => Bridge.ShareWithFb(null, path, sdkDelegate), 0.5f);
+        SDKBridge.StartDelayedAction(this, () => SDKBridge.ShareWithFb(null, path, sdkDelegate), 0.5f);
     }
 
     public static void ShareUrlWithFb(string url, SDKBridge.SDKResultDelegate? sdkDelegate) { }
@@ -149,19 +139,19 @@ public partial class SDKMgr
     public static void ShowExitDialog()
     {
         if (NoNative) return;
-        Bridge.CloseGame();
+        SDKBridge.CloseGame();
     }
 
     public static void ShowPrivacyPolicy()
     {
         if (NoNative) return;
-        Bridge.ShowPrivacyPolicy();
+        SDKBridge.ShowPrivacyPolicy();
     }
 
     public static void Vibrate(long[] timings, int[] amplitudes, int repeat)
     {
         if (NoNative) return;
-        Bridge.Vibrate(timings, amplitudes, repeat);
+        SDKBridge.Vibrate(timings, amplitudes, repeat);
     }
 
     public static int GetNotchHeight() => 0;
@@ -172,6 +162,4 @@ public partial class SDKMgr
         Dispatcher.Instance.Notify(EventName.UI_ShowOrHideWait, new Dispatcher.Param { intValue = show });
 
     private static float EngineTime() => EngineHost.Current?.Clock.Time ?? 0;
-
-    private static void ResetAds() => Bridge = new BridgeCalls();
 }
