@@ -125,6 +125,7 @@ public class StartSceneConnectTests
         var rest = panel.countries.Skip(1).Select(c => c.Name).ToList();
         Assert.Equal(rest.Order(StringComparer.Create(System.Globalization.CultureInfo.InvariantCulture, System.Globalization.CompareOptions.IgnoreNonSpace)), rest);
         Assert.Contains("Türkiye", rest);
+        Assert.All(panel.countries, c => Assert.NotNull(c.Icon));
 
         world.Ui.Click(CentreOf(world, "CountryButton"));
         world.Step();
@@ -132,10 +133,7 @@ public class StartSceneConnectTests
         Assert.Equal(panel.countries.Select(c => c.Name), rows.Select(r => r.GetComponent<SelectCountryItem>()!.Info!.Name));
         var renderer = new RecordingRenderer();
         world.Ui.Draw(renderer);
-        foreach (var c in panel.countries.Where(c => c.Icon is not null))
-        {
-            Assert.Contains(renderer.Ops, op => op.StartsWith("sprite " + c.Icon!.Name + " ", StringComparison.Ordinal));
-        }
+        foreach (var c in panel.countries) Assert.Contains(renderer.Ops, op => op.StartsWith("sprite " + c.Icon!.Name + " ", StringComparison.Ordinal));
 
         var japan = rows.Single(r => r.GetComponent<SelectCountryItem>()!.Info!.Name == "Japan");
         Find(world, "CountryScroll").GetComponent<UIScrollView>()!.RevealChild(japan);
