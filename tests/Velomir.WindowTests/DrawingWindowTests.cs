@@ -36,15 +36,36 @@ public sealed class DrawingWindowTests : IDisposable
         ("Tagline", 120, 422, 240, 26, 20),
     };
 
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] SheetTexts =
+    {
+        ("Sign-in icon \"V\"", 226, 510, 28, 30, 30),
+        ("Sign-in title", 150, 570, 180, 24, 22),
+        ("Sign-in account line", 145, 602, 190, 20, 17),
+        ("Continue button", 200, 675, 80, 26, 20),
+        ("Cancel button", 212, 737, 56, 22, 18),
+    };
+
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] AdTexts =
+    {
+        ("Ad badge", 22, 30, 32, 18, 16),
+        ("Interstitial title", 150, 298, 180, 28, 26),
+        ("Interstitial line", 175, 348, 130, 22, 18),
+        ("Ad close \"X\"", 430, 30, 20, 22, 20),
+    };
+
+    private const string TapConnect = "sleep 1.2; xdotool mousemove --window $WID 240 320; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1";
+
     [WindowFact(NeedsInput = true)]
     public async Task Curves_are_smooth_flags_are_true_to_shape_and_every_text_is_legible_down_to_the_smallest_window()
     {
-        string connect = Shot("connect"), start = Shot("start"), small = Shot("small");
+        string connect = Shot("connect"), start = Shot("start"), small = Shot("small"), sheet = Shot("sheet"), ad = Shot("ad");
         const string shrink = "windowsize $WID 200 300";
         var runs = await Task.WhenAll(
             AppRun.OnScreen(Args("a", connect, 3.4)),
             AppRun.OnScreen(Args("b", start, 0.7)),
-            AppRun.OnScreenWithInput(shrink, Args("c", small, 4.6)));
+            AppRun.OnScreenWithInput(shrink, Args("c", small, 4.6)),
+            AppRun.OnScreenWithInput(TapConnect, Args("d", sheet, 5.5)),
+            AppRun.OnScreenWithInput(TapConnect, [.. Args("e", ad, 6), "--device-login", "allow"]));
         foreach (var run in runs) Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
         var image = PngImage.Read(connect);
@@ -68,7 +89,12 @@ public sealed class DrawingWindowTests : IDisposable
 
         var table = new List<string> { "| element | size | text | background | ratio | at 360 x 600 |", "|---|---|---|---|---|---|" };
         var failures = new List<string>();
-        foreach (var (screen, texts, reduced) in new[] { (image, ConnectTexts, (PngImage?)smallImage), (PngImage.Read(start), StartTexts, null) })
+        var screens = new[]
+        {
+            (image, ConnectTexts, (PngImage?)smallImage), (PngImage.Read(start), StartTexts, null),
+            (PngImage.Read(sheet), SheetTexts, null), (PngImage.Read(ad), AdTexts, null),
+        };
+        foreach (var (screen, texts, reduced) in screens)
         {
             foreach (var t in texts)
             {
