@@ -96,6 +96,5 @@ public static partial class AndroidSDKBridge
         ResetAdState();
         ResetCallState();
         ResetCallbackState();
-        ClassState.Register(ResetClassState);
     }
 }

@@ -241,6 +241,5 @@ public partial class SDKMgr : Component
         LoginVerifier = new LocalLoginVerifier();
         ResetLoginGate();
         ResetAds();
-        ClassState.Register(ResetClassState);
     }
 }

@@ -29,6 +29,9 @@ public sealed class TestWorld : IDisposable
         var loader = new SettingsLoader().AddJsonFile(System.IO.Path.Combine(AppPaths.AssetsDir, "settings.json"), optional: false);
         settings?.Invoke(loader);
         PlatformComposition.Compose(Engine, loader.Build(), _folder.Path, AppPaths.AssetsDir, device ?? new DeviceOptions());
+        // Tests read the whole story of what reached the native side and the ad SDK.
+        Java.CallLog.KeepAll = true;
+        Ads.KeepAllLoads = true;
         Engine.MakeCurrent();
     }
 

@@ -70,7 +70,7 @@ public sealed class AppHost : IDisposable
         var loader = new SettingsLoader().AddJsonFile(Path.Combine(assetsDir, "settings.json"), optional: false);
         if (options.SettingsFile is not null) loader.AddJsonFile(options.SettingsFile, optional: false);
         else loader.AddJsonFile(AppPaths.DefaultSettingsFile(environment), optional: true);
-        loader.AddEnvironment(environment);
+        loader.AddEnvironmentVariables();
         foreach (var (key, value) in options.SettingOverrides) loader.Set(key, value);
         return loader.Build();
     }
