@@ -9,6 +9,9 @@ public static class VirtualScreen
 
     public static bool HasXdotool => FindOnPath("xdotool") is not null;
 
+    // ImageMagick's import captures the window between inputs.
+    public static bool HasImport => FindOnPath("import") is not null;
+
     public static bool HasDisplay => !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY"));
 
     // In CI the screen must be there (the test script installs it); elsewhere a missing one skips the tests.
@@ -16,7 +19,7 @@ public static class VirtualScreen
         HasXvfbRun || HasDisplay || IsCi ? null : "no display and no xvfb-run: install xvfb (./test.sh does) to run the window tests";
 
     public static string? InputSkipReason =>
-        HasXdotool || IsCi ? null : "xdotool is not installed: install it (./test.sh does) to send input to the window";
+        (HasXdotool && HasImport) || IsCi ? null : "xdotool or ImageMagick is not installed: install them (./test.sh does) to send input to the window";
 
     public static List<string> WrapCommand(List<string> command) =>
         HasXvfbRun ? ["xvfb-run", "-a", "-s", XvfbScreen, .. command] : command;
