@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velomir.Desktop.Drawing;
 using Velomir.Platform.App;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Ui;
@@ -16,7 +17,6 @@ internal sealed class DesktopWindow
     private readonly AppHost _app;
     private readonly AppOptions _options;
     private readonly StartClock _clock;
-    private readonly FramePacer _pacer = new();
     private readonly WindowInput _input = new();
     private readonly MouseCursorSync _cursor = new();
     private readonly RunSchedule _schedule;
@@ -32,8 +32,9 @@ internal sealed class DesktopWindow
     public int Run()
     {
         // ---- Open
+        FontFiles.Preload();
         RaylibLog.Route(_app.Engine.Log, _options.Verbose);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, Title);
         if (RaylibLog.PlatformFailure is not null || !Raylib.IsWindowReady())
         {
@@ -43,15 +44,15 @@ internal sealed class DesktopWindow
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(CanvasSize.Width / 2, CanvasSize.Height / 2);
+        // At three quarters of the canvas the smallest text (16 units) is still 12 pixels tall.
+        Raylib.SetWindowMinSize(CanvasSize.Width * 3 / 4, CanvasSize.Height * 3 / 4);
         FitToMonitor();
         Raylib.SetTargetFPS(FramePacer.ActiveFps);
 
         var audio = RaylibAudioBackend.TryStart(line => _app.Engine.Log.Announce(line));
         if (audio is not null) _app.Engine.Services.Audio = audio;
 
-        var font = UiFont.Load(_app.Engine.Log);
-        var renderer = new RaylibRenderer(font);
+        var renderer = new RaylibRenderer();
         var capture = new WindowScreenCapture(_app.Engine);
         _app.Engine.Services.Capture = capture;
         try
@@ -64,7 +65,6 @@ internal sealed class DesktopWindow
             _app.Engine.Quit();
             _app.Engine.Services.Capture = null;
             renderer.Dispose();
-            font.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
         }
@@ -74,53 +74,68 @@ internal sealed class DesktopWindow
 
     private void RunFrames(RaylibRenderer renderer, WindowScreenCapture capture, RaylibAudioBackend? audio)
     {
-        var fps = FramePacer.ActiveFps;
-        var firstFrame = true;
-        var lastStep = Raylib.GetTime();
-        while (!Raylib.WindowShouldClose() && !_app.Engine.QuitRequested)
+        using var waker = X11Waker.Open(Environment.ProcessId);
+        if (waker is null) _app.Engine.Log.Log("window: no timed wake, resting in short naps");
+        _app.Engine.MainThread.Wake = waker is null ? null : waker.Wake;
+        var surface = new RaylibFrameWindow(this, renderer, capture, audio, waker);
+        var loop = new FrameLoop(_app.Engine, _app.SecondsUntilChange, surface, _schedule) { FrameRequested = () => capture.HasRequests || renderer.NeedsRedraw };
+        loop.FirstFrameDrawn += () => _app.Engine.Log.Announce($"first frame after {_clock.ElapsedMilliseconds} ms");
+        try
         {
-            // ---- Input and update
-            var frameStart = Raylib.GetTime();
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (_input.Poll(_app.Engine.Input, box) > 0) _pacer.InputArrived(frameStart);
+            loop.Run();
+        }
+        finally
+        {
+            _app.Engine.MainThread.Wake = null;
+        }
+    }
 
-            // A timer that fires in this step may leave the app idle, yet its effect still has to be drawn.
-            var movedBefore = _app.IsAnimating;
-            _app.Step(FramePacer.ClampFrameTime(frameStart - lastStep));
-            audio?.Update();
-            _cursor.Show(_app.Ui.Cursor);
-            lastStep = frameStart;
-            var moving = _app.IsAnimating;
-            var changing = firstFrame || movedBefore || moving || capture.HasRequests || _schedule.ScreenshotDue(_app.Engine.Clock.RealTime);
+    // The loop's view of the raylib window.
+    private sealed class RaylibFrameWindow(DesktopWindow owner, RaylibRenderer renderer, WindowScreenCapture capture,
+        RaylibAudioBackend? audio, X11Waker? waker) : IFrameWindow
+    {
+        private const double NapSeconds = 0.1;
+        private Letterbox _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-            // ---- Draw and present, or only wait for the next tick
-            if (_pacer.ShouldDraw(changing, frameStart))
-            {
-                DrawFrame(renderer, box, capture);
-                _pacer.Drawn(frameStart);
-            }
-            else
-            {
-                // EndDrawing would wait and poll; an undrawn tick does the same by hand. A plain sleep is exact
-                // enough at this rate and, unlike raylib's wait, does not spin the end of it.
-                var rest = 1.0 / fps - (Raylib.GetTime() - frameStart);
-                if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
-                Raylib.PollInputEvents();
-            }
+        public double Now => Raylib.GetTime();
 
-            if (firstFrame)
-            {
-                firstFrame = false;
-                _app.Engine.Log.Announce($"first frame after {_clock.ElapsedMilliseconds} ms");
-            }
+        public bool CloseRequested => Raylib.WindowShouldClose();
 
-            if (_schedule.QuitDue(_app.Engine.Clock.RealTime)) break;
-
-            var target = _pacer.TargetFps(moving, Raylib.GetTime());
-            if (target != fps) Raylib.SetTargetFPS(fps = target);
+        public bool PollInput()
+        {
+            _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var app = owner._app;
+            return owner._input.Poll(app.Engine.Input, _box) > 0;
         }
 
-        if (_schedule.PendingScreenshot is { } missed) _app.Engine.Log.Announce($"screenshot not saved to {missed}: the window closed first", LogLevel.Error);
+        public void AfterStep()
+        {
+            audio?.Update();
+            owner._cursor.Show(owner._app.Ui.Cursor);
+        }
+
+        public void Draw()
+        {
+            owner.DrawFrame(renderer, _box, capture);
+            StartTrace.FrameDrawn();
+        }
+
+        public void Rest(double seconds)
+        {
+            if (waker is null)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(seconds, NapSeconds)));
+                Raylib.PollInputEvents();
+                return;
+            }
+
+            // raylib's event wait sits inside its input poll, so input that arrives is seen as usual.
+            waker.WakeIn(seconds);
+            Raylib.EnableEventWaiting();
+            Raylib.PollInputEvents();
+            Raylib.DisableEventWaiting();
+            waker.Cancel();
+        }
     }
 
     private void DrawFrame(RaylibRenderer renderer, Letterbox box, WindowScreenCapture capture)

@@ -27,8 +27,12 @@ public sealed class AppHost : IDisposable
 
     public string DataDir { get; }
 
-    // True while something on screen changes by itself, so the window keeps a full frame rate.
-    public bool IsAnimating => Engine.IsBusy || Device.Overlay.IsAnimating || Device.Overlay.SignIn is not null;
+    // True while something on screen changes every frame, so the window keeps a full frame rate.
+    public bool IsAnimating => Engine.NeedsNextFrame || Device.Overlay.IsAnimating || Device.Overlay.SignIn is not null;
+
+    // Unscaled seconds until the app changes by itself: 0 while it moves, infinity when only input can change it.
+    public double SecondsUntilChange() =>
+        Device.Overlay.IsAnimating || Device.Overlay.SignIn is not null ? 0 : Engine.SecondsUntilDue();
 
     public static AppHost Create(AppOptions options, IReadOnlyDictionary<string, string?> environment, IEnumerable<ILogSink> sinks,
         Action<EngineHost>? beforeFirstScene = null, string? assetsDir = null)

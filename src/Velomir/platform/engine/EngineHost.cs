@@ -137,6 +137,16 @@ public sealed class EngineHost
     public bool IsBusy => Tasks.HasWork || Input.Pending > 0 || MainThread.Pending > 0 || Timers.Count > 0 || _joining.Count > 0
                           || _components.Any(c => c.WantsUpdate && c.IsActiveAndEnabled);
 
+    // True while the next frame has work whatever the time: posted work, components joining or updating,
+    // tasks that look again every frame.
+    public bool NeedsNextFrame => Input.Pending > 0 || MainThread.Pending > 0 || _joining.Count > 0 || Scenes.HasPendingLoad
+                                  || _components.Any(c => c.IsActiveAndEnabled && (c.WantsUpdate || (!c.Started && c.Awoken)))
+                                  || Tasks.SecondsUntilDue() <= 0;
+
+    // Unscaled seconds until the engine has something to do: 0 for the next frame, infinity when only input
+    // or work posted from another thread can wake it. A window may sleep that long.
+    public double SecondsUntilDue() => NeedsNextFrame ? 0 : Math.Min(Tasks.SecondsUntilDue(), Timers.SecondsUntilDue());
+
     internal void RegisterComponent(Component component) => _joining.Add(component);
 
     private void Commit()
