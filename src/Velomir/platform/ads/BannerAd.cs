@@ -21,5 +21,9 @@ public sealed class BannerAd
     // Shown by the app, and hidden again.
     public bool Requested { get; internal set; }
 
-    public bool Visible => Requested && Filled;
+    public bool Visible
+    {
+        get => Requested && Filled;
+        internal set => Requested = value;
+    }
 }
