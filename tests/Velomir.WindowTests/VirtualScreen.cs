@@ -9,7 +9,6 @@ public static class VirtualScreen
 
     public static bool HasXdotool => FindOnPath("xdotool") is not null;
 
-    // ImageMagick's import captures the window between inputs.
     public static bool HasImport => FindOnPath("import") is not null;
 
     public static bool HasDisplay => !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -20,6 +19,9 @@ public static class VirtualScreen
 
     public static string? InputSkipReason =>
         (HasXdotool && HasImport) || IsCi ? null : "xdotool or ImageMagick is not installed: install them (./test.sh does) to send input to the window";
+
+    public static string? SnapshotSkipReason =>
+        HasImport || IsCi ? null : "ImageMagick's import is not installed: install imagemagick (./test.sh does) to take snapshots of the window";
 
     public static List<string> WrapCommand(List<string> command) =>
         HasXvfbRun ? ["xvfb-run", "-a", "-s", XvfbScreen, .. command] : command;
