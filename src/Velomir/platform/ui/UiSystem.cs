@@ -73,6 +73,7 @@ public sealed class UiSystem
         if (clip is not null) renderer.PopClip();
         DrawFocusRing(renderer);
 
+        Gui.Pointer = _pointer.GuiPointer;
         Gui.BeginPass(renderer);
         _engine.RunGuiPass();
         Gui.EndPass();
