@@ -88,6 +88,7 @@ internal static class Program
                 try
                 {
                     var window = new DesktopWindow(app, options, clock);
+                    using var signals = new CloseSignals(app.Engine);
                     return window.Run();
                 }
                 catch (Exception ex)

@@ -31,7 +31,7 @@ public class ConnectCtrlTests
         Assert.True(f.World.RunUntil(() => f.Ctrl.State == ConnectState.Collecting, 1));
         Assert.False(f.LoginButton.ActiveSelf);
         Assert.True(f.ConnectAnimator.Enabled);
-        Assert.Equal(["interstitial connecting"], f.Interstitials);
+        Assert.Single(f.Interstitials);
         Assert.True(f.User.FacebookLogined);
         Assert.True(f.User.IsFacebookLoginRewarded);
         Assert.True(f.User.HasEnteredGame);

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Velomir.Platform.Ads;
+using Velomir.Platform.Analytics;
 using Velomir.Platform.App;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
@@ -46,6 +47,8 @@ public sealed class TestWorld : IDisposable
     public SimulatedAdSdk Ads => (SimulatedAdSdk)Engine.Services.Ads!;
 
     public SimulatedSocialSdk Social => (SimulatedSocialSdk)Engine.Services.Social!;
+
+    public AnalyticsRecord Analytics => Engine.Services.Analytics!;
 
     public UiSystem Ui => Engine.Services.Ui!;
 

@@ -1,4 +1,5 @@
 using Velomir.Platform.Ads;
+using Velomir.Platform.Analytics;
 using Velomir.Platform.Audio;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
@@ -27,6 +28,7 @@ public static class PlatformComposition
         var ads = new SimulatedAdSdk(engine.Timers, engine.Clock, deviceOptions.AdFillRate);
         services.Ads = ads;
         services.Social = new SimulatedSocialSdk(engine.Timers);
+        services.Analytics = new AnalyticsRecord();
         services.Resources = new FileResourceFolder(Path.Combine(assetsDir, "Resources"), engine);
         services.Audio = new VirtualClockAudioBackend(engine.Clock);
         // The phone's own overlay (toasts, the sign-in sheet) stays above an ad; an ad on show is modal.
