@@ -33,8 +33,9 @@ ensure_packages() {
   rm -f "$log"
 }
 
-# What the window needs on any machine: OpenGL (Mesa renders in software where there is no GPU), X11 and the font.
-WINDOW_PACKAGES=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 fontconfig fonts-dejavu-core)
+# What the window needs on any machine: OpenGL (Mesa renders in software where there is no GPU), X11, the UI font
+# and a font with Chinese characters for the log console.
+WINDOW_PACKAGES=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 fontconfig fonts-dejavu-core fonts-droid-fallback)
 
 # A virtual screen for machines without a display.
 SCREEN_PACKAGES=(xvfb xauth)

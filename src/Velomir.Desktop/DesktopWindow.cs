@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velomir.Desktop.Drawing;
 using Velomir.Platform.App;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Ui;
@@ -30,8 +31,9 @@ internal sealed class DesktopWindow
     // composed on another thread meanwhile. Returns why it could not open, or null.
     public static string? Open(bool verbose)
     {
+        FontFiles.Preload();
         RaylibLog.Route(verbose);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, Title);
         if (RaylibLog.PlatformFailure is not null || !Raylib.IsWindowReady())
         {
@@ -41,7 +43,8 @@ internal sealed class DesktopWindow
 
         StartTrace.Phase("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(CanvasSize.Width / 2, CanvasSize.Height / 2);
+        // At three quarters of the canvas the smallest text (16 units) is still 12 pixels tall.
+        Raylib.SetWindowMinSize(CanvasSize.Width * 3 / 4, CanvasSize.Height * 3 / 4);
         FitToMonitor();
         Raylib.SetTargetFPS(FramePacer.ActiveFps);
         return null;
@@ -58,9 +61,7 @@ internal sealed class DesktopWindow
         if (audio is not null) _app.Engine.Services.Audio = audio;
 
         StartTrace.Phase("audio");
-        var font = UiFont.Load(_app.Engine.Log);
-        StartTrace.Phase("font");
-        var renderer = new RaylibRenderer(font);
+        var renderer = new RaylibRenderer();
         var capture = new WindowScreenCapture(_app.Engine);
         _app.Engine.Services.Capture = capture;
         try
@@ -73,7 +74,6 @@ internal sealed class DesktopWindow
             _app.Engine.Quit();
             _app.Engine.Services.Capture = null;
             renderer.Dispose();
-            font.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
         }
@@ -87,7 +87,7 @@ internal sealed class DesktopWindow
         if (waker is null) _app.Engine.Log.Log("window: no timed wake, resting in short naps");
         _app.Engine.MainThread.Wake = waker is null ? null : waker.Wake;
         var surface = new RaylibFrameWindow(_app, box => DrawFrame(renderer, box, capture), audio, waker);
-        var loop = new FrameLoop(_app.Engine, _app.SecondsUntilChange, surface, _schedule) { FrameRequested = () => capture.HasRequests };
+        var loop = new FrameLoop(_app.Engine, _app.SecondsUntilChange, surface, _schedule) { FrameRequested = () => capture.HasRequests || renderer.NeedsRedraw };
         loop.FirstFrameDrawn += () => StartTrace.Phase("first frame");
         loop.FirstFrameDrawn += () => _app.Engine.Log.Announce($"first frame after {_clock.ElapsedMilliseconds} ms");
         try
