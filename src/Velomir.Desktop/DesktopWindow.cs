@@ -89,6 +89,8 @@ internal sealed class DesktopWindow
         var surface = new RaylibFrameWindow(_app, box => DrawFrame(renderer, box, capture), audio, waker);
         var loop = new FrameLoop(_app.Engine, _app.SecondsUntilChange, surface, _schedule) { FrameRequested = () => capture.HasRequests || renderer.NeedsRedraw };
         loop.FirstFrameDrawn += () => StartTrace.Phase("first frame");
+        loop.FirstRest += NativeHeap.TrimOnce;
+        loop.FirstRest += StartTrace.Memory;
         loop.FirstFrameDrawn += () => _app.Engine.Log.Announce($"first frame after {_clock.ElapsedMilliseconds} ms");
         try
         {
