@@ -40,7 +40,7 @@ WINDOW_PACKAGES=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 
 # A virtual screen for machines without a display.
 SCREEN_PACKAGES=(xvfb xauth)
 
-# Real input for the window tests.
-INPUT_PACKAGES=(xdotool)
+# Real input for the window tests, and snapshots of the window between inputs.
+INPUT_PACKAGES=(xdotool imagemagick)
 
 XVFB_SCREEN="-screen 0 1024x900x24"

@@ -43,8 +43,7 @@ internal sealed class DesktopWindow
 
         StartTrace.Phase("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
-        // At three quarters of the canvas the smallest text (16 units) is still 12 pixels tall.
-        Raylib.SetWindowMinSize(CanvasSize.Width * 3 / 4, CanvasSize.Height * 3 / 4);
+        MinimumWindowSize.Apply();
         FitToMonitor();
         Raylib.SetTargetFPS(FramePacer.ActiveFps);
         return null;

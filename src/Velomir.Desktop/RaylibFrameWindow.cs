@@ -19,6 +19,7 @@ internal sealed class RaylibFrameWindow(AppHost app, Action<Letterbox> draw, Ray
 
     public bool PollInput()
     {
+        MinimumWindowSize.Enforce();
         _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return _input.Poll(app.Engine.Input, _box) > 0;
     }
