@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velomir.Desktop.Drawing;
 using Velomir.Platform.App;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Ui;
@@ -31,8 +32,9 @@ internal sealed class DesktopWindow
     public int Run()
     {
         // ---- Open
+        FontFiles.Preload();
         RaylibLog.Route(_app.Engine.Log, _options.Verbose);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, Title);
         if (RaylibLog.PlatformFailure is not null || !Raylib.IsWindowReady())
         {
@@ -42,15 +44,14 @@ internal sealed class DesktopWindow
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(CanvasSize.Width / 2, CanvasSize.Height / 2);
+        MinimumWindowSize.Apply();
         FitToMonitor();
         Raylib.SetTargetFPS(FramePacer.ActiveFps);
 
         var audio = RaylibAudioBackend.TryStart(line => _app.Engine.Log.Announce(line));
         if (audio is not null) _app.Engine.Services.Audio = audio;
 
-        var font = UiFont.Load(_app.Engine.Log);
-        var renderer = new RaylibRenderer(font);
+        var renderer = new RaylibRenderer();
         var capture = new WindowScreenCapture(_app.Engine);
         _app.Engine.Services.Capture = capture;
         try
@@ -63,7 +64,6 @@ internal sealed class DesktopWindow
             _app.Engine.Quit();
             _app.Engine.Services.Capture = null;
             renderer.Dispose();
-            font.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
         }
@@ -77,7 +77,7 @@ internal sealed class DesktopWindow
         if (waker is null) _app.Engine.Log.Log("window: no timed wake, resting in short naps");
         _app.Engine.MainThread.Wake = waker is null ? null : waker.Wake;
         var surface = new RaylibFrameWindow(this, renderer, capture, audio, waker);
-        var loop = new FrameLoop(_app.Engine, _app.SecondsUntilChange, surface, _schedule) { FrameRequested = () => capture.HasRequests };
+        var loop = new FrameLoop(_app.Engine, _app.SecondsUntilChange, surface, _schedule) { FrameRequested = () => capture.HasRequests || renderer.NeedsRedraw };
         loop.FirstFrameDrawn += () => _app.Engine.Log.Announce($"first frame after {_clock.ElapsedMilliseconds} ms");
         try
         {
@@ -102,6 +102,7 @@ internal sealed class DesktopWindow
 
         public bool PollInput()
         {
+            MinimumWindowSize.Enforce();
             _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var app = owner._app;
             return owner._input.Poll(app.Engine.Input, _box) > 0;
