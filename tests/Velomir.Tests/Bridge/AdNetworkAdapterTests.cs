@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velomir.Bridge;
 using Velomir.Platform.Ads;
+using Velomir.Platform.Device;
 using Velomir.Tests.Support;
 
 namespace Velomir.Tests.Bridge;
@@ -29,12 +30,7 @@ public class AdNetworkAdapterTests
 
         public List<int> Reward { get; } = new();
 
-        public RecordingRenderer Draw()
-        {
-            var renderer = new RecordingRenderer();
-            World.Ui.Draw(renderer);
-            return renderer;
-        }
+        public RecordingRenderer Draw() => World.StepAndDraw();
 
         public void Dispose() => World.Dispose();
     }
@@ -209,19 +205,25 @@ public class AdNetworkAdapterTests
 
         AndroidSDKBridge.LoadBanner();
         const string strip = "rect 80,750 320x50 #FFFFFF";
-        var renderer = new RecordingRenderer();
-        world.Ui.Draw(renderer);
-        Assert.DoesNotContain(strip, renderer.Ops);
+        Assert.DoesNotContain(strip, world.StepAndDraw().Ops);
 
         AndroidSDKBridge.ShowBanner();
-        renderer.Clear();
-        world.Ui.Draw(renderer);
-        Assert.Contains(strip, renderer.Ops);
+        Assert.Contains(strip, world.StepAndDraw().Ops);
 
         AndroidSDKBridge.HideBanner();
-        renderer.Clear();
+        Assert.DoesNotContain(strip, world.StepAndDraw().Ops);
+    }
+
+    [Fact]
+    public void With_no_fill_the_banner_stays_away_too()
+    {
+        using var world = new TestWorld(device: new DeviceOptions { AdFillRate = 0 });
+        AndroidSDKBridge.LoadBanner();
+        AndroidSDKBridge.ShowBanner();
+        var renderer = new RecordingRenderer();
         world.Ui.Draw(renderer);
-        Assert.DoesNotContain(strip, renderer.Ops);
+        Assert.DoesNotContain(renderer.Ops, op => op.StartsWith("rect 80,750 320x50", StringComparison.Ordinal));
+        Assert.False(Assert.Single(world.Ads.Banners).Value.Visible);
     }
 
     [Theory]

@@ -5,7 +5,8 @@ using Velomir.Platform.Scene;
 
 namespace Velomir.Platform.Ui;
 
-// Draws the retained UI of the scene, runs the GUI pass on top, then the overlays, and routes input:
+// Draws the retained UI of the scene, runs the GUI pass on top, then the overlays (the draw step of the frame,
+// see EngineHost), and routes input (dispatched at the input step):
 // pointer events to the top-most overlay that claims them, else to the GUI pass's buttons, else to the
 // top-most control under the pointer (drags to the draggable around it, the wheel to the scrollable under
 // it); keys to the overlays and the key handlers, top-most first, then to the default handling.
@@ -140,7 +141,7 @@ public sealed class UiSystem
         if (_keyboard.VisibleFocus() is not Component control) return;
         var rect = control.SceneObject.GetComponent<UIRect>()!.WorldRect;
         var radius = control.SceneObject.GetComponent<UIImage>()?.cornerRadius ?? 0;
-        const float gap = 4;
-        renderer.StrokeRect(rect.Inset(-gap), RingColor, 2.5f, radius > 0 ? radius + gap : 6);
+        const float gap = 5;
+        renderer.StrokeRect(rect.Inset(-gap), RingColor, 3, radius > 0 ? radius + gap : 6);
     }
 }
