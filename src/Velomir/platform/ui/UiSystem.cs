@@ -24,6 +24,7 @@ public sealed class UiSystem
     private readonly UiPointer _pointer;
     private readonly UiKeyboard _keyboard;
     private IUiClickable? _hoveredThisDraw;
+    private readonly List<UiNode> _drawn = new();
 
     public UiSystem(EngineHost engine)
     {
@@ -55,7 +56,7 @@ public sealed class UiSystem
     {
         _hoveredThisDraw = _pointer.Hovered;
         RectF? clip = null;
-        var nodes = _tree.Visible();
+        var nodes = _tree.Visible(_drawn);
         var first = FirstUncovered(nodes);
         for (var i = first; i < nodes.Count; i++)
         {
@@ -67,8 +68,10 @@ public sealed class UiSystem
                 if (clip is { } c) renderer.PushClip(c);
             }
 
-            foreach (var component in node.Object.Components)
+            var components = node.Object.Components;
+            for (var c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (component is not IUiGraphic graphic || !component.IsActiveAndEnabled) continue;
                 // The cover at the bottom of what is drawn is the canvas colour: one clear instead of a fill.
                 if (i == first && component is UIImage image && image.IsOpaqueCover(VisibleRect(node), Canvas)) renderer.FillCanvas(image.DrawnColor);
