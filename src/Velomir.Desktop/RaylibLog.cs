@@ -33,7 +33,7 @@ internal static unsafe class RaylibLog
             if (RaylibLogLine.IsPlatformFailure(text)) PlatformFailure ??= text;
             if (_log is { } log && RaylibLogLine.Shown(traceLevel, _verbose))
             {
-                log.Write(RaylibLogLine.EngineLevel(traceLevel), RaylibLogLine.Format(traceLevel, text));
+                log.WriteHost(RaylibLogLine.EngineLevel(traceLevel), RaylibLogLine.Format(traceLevel, text));
             }
         }
         catch

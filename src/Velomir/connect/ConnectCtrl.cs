@@ -29,6 +29,7 @@ public class ConnectCtrl : Component
         {
             if (_state == value) return;
             _state = value;
+            Engine.Log.Trace($"connection state {value}");
             OnStateChanged.Invoke();
         }
     }

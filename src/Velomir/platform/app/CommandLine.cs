@@ -25,6 +25,11 @@ public static class CommandLine
           --screenshot FILE        save a screenshot of the window
           --screenshot-after SEC   when to take it (default 2)
           --quit-after SEC         close the window after this many seconds
+          --record FILE            record the session into FILE as the app runs
+          --replay FILE            run a recorded session instead of live input and answers
+          --headless               with --replay: no window, as fast as it goes; prints the log
+          --screenshot-at N:FILE   save frame N (the first drawn frame from N on) to FILE;
+                                   repeatable; headless, FILE gets the frame's drawing commands
           --help                   show this text
         """;
 
@@ -37,9 +42,15 @@ public static class CommandLine
         ["osx-editor"] = RuntimePlatform.OSXEditor,
     };
 
+    // What a replay takes from the session and so cannot be given with --replay.
+    private static readonly string[] SessionDecides =
+        ["--platform", "--no-sdk", "--settings", "--set", "--device-checklog", "--device-login", "--ad-fill", "--console", "--record",
+         "--screenshot", "--screenshot-after", "--quit-after"];
+
     public static CommandLineResult Parse(IReadOnlyList<string> args, IReadOnlyDictionary<string, string?> environment)
     {
         var options = new AppOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         if (environment.TryGetValue("VELOMIR_DATA_DIR", out var envData) && !string.IsNullOrWhiteSpace(envData)) options.DataDir = envData;
 
         for (var i = 0; i < args.Count; i++)
@@ -51,6 +62,7 @@ public static class CommandLine
                 return args[++i];
             }
 
+            given.Add(arg);
             try
             {
                 switch (arg)
@@ -114,6 +126,18 @@ public static class CommandLine
                     case "--quit-after":
                         options.QuitAfterSeconds = Seconds(arg, Value());
                         break;
+                    case "--record":
+                        options.RecordFile = Value();
+                        break;
+                    case "--replay":
+                        options.ReplayFile = Value();
+                        break;
+                    case "--headless":
+                        options.Headless = true;
+                        break;
+                    case "--screenshot-at":
+                        options.ScreenshotsAt.Add(FrameAndFile(Value()));
+                        break;
                     default:
                         throw new FormatException($"Unknown option \"{arg}\".");
                 }
@@ -124,7 +148,30 @@ public static class CommandLine
             }
         }
 
+        if (Conflict(options, given) is { } conflict) return new CommandLineResult(null, $"velomir: {conflict} (see --help)", 2);
         return new CommandLineResult(options, null, 0);
+    }
+
+    private static string? Conflict(AppOptions options, HashSet<string> given)
+    {
+        if (options.ReplayFile is null)
+        {
+            return options.Headless ? "--headless needs --replay FILE." : null;
+        }
+
+        return SessionDecides.FirstOrDefault(given.Contains) is { } taken ? $"{taken} cannot be given with --replay: the session decides it." : null;
+    }
+
+    private static (long Frame, string File) FrameAndFile(string text)
+    {
+        var colon = text.IndexOf(':');
+        if (colon > 0 && long.TryParse(text[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame >= 1
+            && colon < text.Length - 1)
+        {
+            return (frame, text[(colon + 1)..]);
+        }
+
+        throw new FormatException("--screenshot-at needs FRAME:FILE, a frame number from 1 and a file name.");
     }
 
     private static double Seconds(string option, string text) =>

@@ -1,4 +1,5 @@
 using Velomir.Platform.Scene;
+using Velomir.Platform.Session;
 
 namespace Velomir.Platform.Engine;
 
@@ -6,8 +7,8 @@ namespace Velomir.Platform.Engine;
 // by the desktop loop or by a test.
 //
 // One frame (Step):
-//   1. the clock advances;
-//   2. work posted from other threads (native messages, finished requests) runs;
+//   1. the clock advances; a replayed session hands in this frame's recorded input;
+//   2. outside answers that landed (network replies) run, then work posted from other threads (native messages);
 //   3. commit point: a requested scene load happens, new tasks join, new components get Start;
 //   4. Update on every active component;
 //   5. delayed tasks whose wait is over resume.
@@ -26,6 +27,8 @@ public sealed class EngineHost
         Tasks = new DelayedTaskRunner(this);
         Timers = new EngineTimers(Clock);
         Scenes = new SceneManager(this);
+        Random = new SessionRandom(this, seed: 7);
+        Log.Observer = _session;
     }
 
     public static EngineHost? Current { get; private set; }
@@ -36,6 +39,8 @@ public sealed class EngineHost
     public RuntimePlatform Platform { get; set; }
 
     public EngineClock Clock { get; } = new();
+
+    public SessionRandom Random { get; }
 
     public EngineLog Log { get; } = new();
 
@@ -56,6 +61,16 @@ public sealed class EngineHost
 
     // The local wall clock; tests replace it.
     public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+
+    // Where outside answers, random draws and the app's observable lines go: straight through when live,
+    // into a file when recording, out of a file when replaying.
+    public ISessionTap Session
+    {
+        get => _session;
+        set => Log.Observer = _session = value;
+    }
+
+    private ISessionTap _session = new LiveSession();
 
     public bool IsPlaying { get; private set; }
 
@@ -82,9 +97,13 @@ public sealed class EngineHost
         Quitting?.Invoke();
     }
 
-    public void Step(double deltaSeconds)
+    public void Step(double deltaSeconds) => StepTicks(EngineClock.ToTicks(double.IsFinite(deltaSeconds) ? deltaSeconds : 0));
+
+    public void StepTicks(long realTicks)
     {
-        Clock.Advance(deltaSeconds);
+        Clock.Advance(realTicks);
+        Session.FrameStarted(this);
+        Session.LandArrivals(this);
         MainThread.Drain(Log);
         Timers.RunDue(Log);
         Commit();
@@ -126,7 +145,7 @@ public sealed class EngineHost
     private List<Component> ActiveComponents() => _components.Concat(_joining).Where(c => c.IsActiveAndEnabled).ToList();
 
     // True while something will change on its own: tasks waiting, queued work, components that update.
-    public bool IsBusy => Tasks.HasWork || MainThread.Pending > 0 || Timers.Count > 0 || _joining.Count > 0
+    public bool IsBusy => Tasks.HasWork || MainThread.Pending > 0 || Session.HasArrivals || Timers.Count > 0 || _joining.Count > 0
                           || _components.Any(c => c.WantsUpdate && c.IsActiveAndEnabled);
 
     internal void RegisterComponent(Component component) => _joining.Add(component);

@@ -1,3 +1,5 @@
+using Velomir.Platform.Session;
+
 namespace Velomir.Platform.Engine;
 
 // The engine's own log. The app may switch it off; a host can pin it on (a verbose run) so that the switch is ignored.
@@ -17,6 +19,10 @@ public sealed class EngineLog
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
+    // Sees every app line the app's own switch lets through (pinning the log on does not change what it
+    // sees), and every traced line: what two runs of one session can be compared by.
+    public ISessionLogObserver? Observer { get; set; }
+
     public void Log(object? message) => Write(LogLevel.Info, message);
 
     public void LogError(object? message) => Write(LogLevel.Error, message);
@@ -27,10 +33,26 @@ public sealed class EngineLog
         foreach (var sink in _sinks) sink.Write(level, message);
     }
 
+    // A state change or a status text: in the log of a verbose run only.
+    public void Trace(string message)
+    {
+        Observer?.Traced(message);
+        if (!ForcedOn) return;
+        foreach (var sink in _sinks) sink.Write(LogLevel.Info, message);
+    }
+
+    // Lines of the window library: like the app's, but not the app's own, so a session does not compare them.
+    public void WriteHost(LogLevel level, string message)
+    {
+        if (!LogEnabled) return;
+        foreach (var sink in _sinks) sink.Write(level, message);
+    }
+
     public void Write(LogLevel level, object? message)
     {
         if (!LogEnabled) return;
         var text = message?.ToString() ?? "Null";
+        if (_enabled) Observer?.Logged(level, text);
         foreach (var sink in _sinks)
         {
             sink.Write(level, text);
