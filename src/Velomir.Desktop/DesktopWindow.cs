@@ -16,9 +16,8 @@ internal sealed class DesktopWindow
     private readonly AppHost _app;
     private readonly AppOptions _options;
     private readonly StartClock _clock;
-    private readonly FramePacer _pacer = new();
     private readonly WindowInput _input = new();
-    private readonly WindowLifecycle _lifecycle = new();
+    private readonly MouseCursorSync _cursor = new();
     private readonly RunSchedule _schedule;
 
     public DesktopWindow(AppHost app, AppOptions options, StartClock clock)
@@ -28,9 +27,6 @@ internal sealed class DesktopWindow
         _clock = clock;
         _schedule = new RunSchedule(options.ScreenshotFile, options.ScreenshotAfterSeconds, options.QuitAfterSeconds);
     }
-
-    // Called on F1: shows or hides the log console.
-    public Action? ToggleConsole { get; set; }
 
     public int Run()
     {
@@ -77,53 +73,68 @@ internal sealed class DesktopWindow
 
     private void RunFrames(RaylibRenderer renderer, WindowScreenCapture capture, RaylibAudioBackend? audio)
     {
-        var fps = FramePacer.ActiveFps;
-        var firstFrame = true;
-        var lastStep = Raylib.GetTime();
-        while (!Raylib.WindowShouldClose() && !_app.Engine.QuitRequested)
+        using var waker = X11Waker.Open(Environment.ProcessId);
+        if (waker is null) _app.Engine.Log.Log("window: no timed wake, resting in short naps");
+        _app.Engine.MainThread.Wake = waker is null ? null : waker.Wake;
+        var surface = new RaylibFrameWindow(this, renderer, capture, audio, waker);
+        var loop = new FrameLoop(_app.Engine, _app.SecondsUntilChange, surface, _schedule) { FrameRequested = () => capture.HasRequests };
+        loop.FirstFrameDrawn += () => _app.Engine.Log.Announce($"first frame after {_clock.ElapsedMilliseconds} ms");
+        try
         {
-            // ---- Input and update
-            var frameStart = Raylib.GetTime();
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (_input.Poll(_app.Engine, _app.Ui, box, ToggleConsole)) _pacer.InputArrived(frameStart);
-            _lifecycle.Update(_app.Engine, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            loop.Run();
+        }
+        finally
+        {
+            _app.Engine.MainThread.Wake = null;
+        }
+    }
 
-            // A timer that fires in this step may leave the app idle, yet its effect still has to be drawn.
-            var movedBefore = _app.IsAnimating;
-            _app.Step(FramePacer.ClampFrameTime(frameStart - lastStep));
-            audio?.Update();
-            lastStep = frameStart;
-            var moving = _app.IsAnimating;
-            var changing = firstFrame || movedBefore || moving || capture.HasRequests || _schedule.ScreenshotDue(_app.Engine.Clock.RealTime);
+    // The loop's view of the raylib window.
+    private sealed class RaylibFrameWindow(DesktopWindow owner, RaylibRenderer renderer, WindowScreenCapture capture,
+        RaylibAudioBackend? audio, X11Waker? waker) : IFrameWindow
+    {
+        private const double NapSeconds = 0.1;
+        private Letterbox _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-            // ---- Draw and present, or only wait for the next tick
-            if (_pacer.ShouldDraw(changing, frameStart))
-            {
-                DrawFrame(renderer, box, capture);
-                _pacer.Drawn(frameStart);
-            }
-            else
-            {
-                // EndDrawing would wait and poll; an undrawn tick does the same by hand. A plain sleep is exact
-                // enough at this rate and, unlike raylib's wait, does not spin the end of it.
-                var rest = 1.0 / fps - (Raylib.GetTime() - frameStart);
-                if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
-                Raylib.PollInputEvents();
-            }
+        public double Now => Raylib.GetTime();
 
-            if (firstFrame)
-            {
-                firstFrame = false;
-                _app.Engine.Log.Announce($"first frame after {_clock.ElapsedMilliseconds} ms");
-            }
+        public bool CloseRequested => Raylib.WindowShouldClose();
 
-            if (_schedule.QuitDue(_app.Engine.Clock.RealTime)) break;
-
-            var target = _pacer.TargetFps(moving, Raylib.GetTime());
-            if (target != fps) Raylib.SetTargetFPS(fps = target);
+        public bool PollInput()
+        {
+            _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var app = owner._app;
+            return owner._input.Poll(app.Engine.Input, _box) > 0;
         }
 
-        if (_schedule.PendingScreenshot is { } missed) _app.Engine.Log.Announce($"screenshot not saved to {missed}: the window closed first", LogLevel.Error);
+        public void AfterStep()
+        {
+            audio?.Update();
+            owner._cursor.Show(owner._app.Ui.Cursor);
+        }
+
+        public void Draw()
+        {
+            owner.DrawFrame(renderer, _box, capture);
+            StartTrace.FrameDrawn();
+        }
+
+        public void Rest(double seconds)
+        {
+            if (waker is null)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(seconds, NapSeconds)));
+                Raylib.PollInputEvents();
+                return;
+            }
+
+            // raylib's event wait sits inside its input poll, so input that arrives is seen as usual.
+            waker.WakeIn(seconds);
+            Raylib.EnableEventWaiting();
+            Raylib.PollInputEvents();
+            Raylib.DisableEventWaiting();
+            waker.Cancel();
+        }
     }
 
     private void DrawFrame(RaylibRenderer renderer, Letterbox box, WindowScreenCapture capture)

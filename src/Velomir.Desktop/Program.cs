@@ -2,7 +2,6 @@ using Velomir.Platform.App;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Settings;
 using Velomir.Startup;
-using Velomir.Util;
 
 namespace Velomir.Desktop;
 
@@ -37,10 +36,10 @@ internal static class Program
 
         // The same folder the app host will use; the log file is open before the app logs its first line.
         var dataDir = Path.GetFullPath(options.DataDir ?? AppPaths.DefaultDataDir(environment));
-        TextWriterLogSink fileLog;
+        RotatingFileLogSink fileLog;
         try
         {
-            fileLog = TextWriterLogSink.ToFile(Path.Combine(dataDir, LogFileName));
+            fileLog = new RotatingFileLogSink(Path.Combine(dataDir, LogFileName));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -67,7 +66,8 @@ internal static class Program
             {
                 try
                 {
-                    var window = new DesktopWindow(app, options, clock) { ToggleConsole = () => Logw.ToggleConsole(app.Engine) };
+                    var window = new DesktopWindow(app, options, clock);
+                    using var signals = new CloseSignals(app.Engine);
                     return window.Run();
                 }
                 catch (Exception ex)

@@ -27,4 +27,13 @@ public sealed class RunSchedule
     }
 
     public bool QuitDue(double realTime) => _quitAfter is { } q && realTime >= q;
+
+    // Seconds until the next timed action; infinity when none is left.
+    public double SecondsUntilDue(double realTime)
+    {
+        var soonest = double.PositiveInfinity;
+        if (PendingScreenshot is not null) soonest = Math.Max(0, _screenshotAfter - realTime);
+        if (_quitAfter is { } q) soonest = Math.Min(soonest, Math.Max(0, q - realTime));
+        return soonest;
+    }
 }

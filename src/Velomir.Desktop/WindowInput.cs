@@ -1,53 +1,88 @@
+using System.Numerics;
 using Raylib_cs;
-using Velomir.Platform.Engine;
-using Velomir.Platform.Ui;
+using Velomir.Platform.Input;
 
 namespace Velomir.Desktop;
 
-// Turns raylib's per-frame input state into UI calls at canvas points.
+// Turns raylib's per-frame input state into the engine's input events; the engine dispatches them in its
+// next step. Going away, focus goes before the minimise; coming back, the restore comes before focus, as on
+// a phone. Nothing here decides what an event means.
 internal sealed class WindowInput
 {
+    private readonly HashSet<UiKey> _down = new();
+    private bool _focused = true;
+    private bool _minimised;
     private bool _pressOnCanvas;
+    private Vector2? _pointer;
+    private (int Width, int Height) _size;
 
-    // Returns true when the user did anything at all this frame, so the window keeps its full frame rate.
-    public bool Poll(EngineHost engine, UiSystem ui, Letterbox box, Action? toggleConsole)
+    // Returns the number of events queued this frame.
+    public int Poll(InputRouter input, Letterbox box)
     {
-        var active = false;
+        var before = input.Pending;
+        var focused = Raylib.IsWindowFocused();
+        var minimised = Raylib.IsWindowMinimized();
+        if (!focused && _focused) input.Enqueue(InputEvent.WindowFocus(_focused = false));
+        if (minimised && !_minimised) input.Enqueue(InputEvent.Minimise(_minimised = true));
+
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (size != _size) input.Enqueue(InputEvent.Resize((_size = size).Item1, size.Item2));
+
+        PollPointer(input, box);
+        PollKeys(input);
+        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            input.Enqueue(InputEvent.Text(codepoint));
+        }
+
+        if (!minimised && _minimised) input.Enqueue(InputEvent.Minimise(_minimised = false));
+        if (focused && !_focused) input.Enqueue(InputEvent.WindowFocus(_focused = true));
+        return input.Pending - before;
+    }
+
+    private void PollPointer(InputRouter input, Letterbox box)
+    {
         var mouse = Raylib.GetMousePosition();
-        if (Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero || Raylib.GetMouseWheelMove() != 0) active = true;
+        // Off the window the pointer is nowhere on the canvas.
+        var point = Raylib.IsCursorOnScreen() || _pressOnCanvas ? box.ToCanvasUnclamped(mouse) : new Vector2(-1, -1);
+        if (point != _pointer) input.Enqueue(InputEvent.PointerMove((_pointer = point).Value));
 
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
-            active = true;
             // A press in the bars is not a press on the app.
             _pressOnCanvas = box.IsOnCanvas(mouse);
-            if (_pressOnCanvas) engine.Safely(() => ui.PointerDown(box.ToCanvas(mouse)));
+            if (_pressOnCanvas) input.Enqueue(InputEvent.PointerDown(box.ToCanvas(mouse)));
         }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.Enqueue(InputEvent.Wheel(point, wheel));
 
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
-            active = true;
-            if (_pressOnCanvas) engine.Safely(() => ui.PointerUp(box.ToCanvas(mouse)));
+            // A release dragged into the bars still arrives, at the nearest canvas edge.
+            if (_pressOnCanvas) input.Enqueue(InputEvent.PointerUp(box.ToCanvas(mouse)));
             _pressOnCanvas = false;
         }
-
-        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
-        {
-            active = true;
-            if (!IsScalar(codepoint)) continue;
-            foreach (var c in char.ConvertFromUtf32(codepoint)) engine.Safely(() => ui.TypeCharacter(c));
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-        {
-            engine.Safely(ui.Backspace);
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F1) && toggleConsole is not null) engine.Safely(toggleConsole);
-
-        if (Raylib.GetKeyPressed() != 0 || Raylib.IsWindowResized()) active = true;
-        return active;
     }
 
-    private static bool IsScalar(int codepoint) => codepoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF);
+    private void PollKeys(InputRouter input)
+    {
+        var mods = KeyMap.Modifiers();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (!KeyMap.Keys.TryGetValue((KeyboardKey)key, out var uiKey)) continue;
+            _down.Add(uiKey);
+            input.Enqueue(InputEvent.KeyDown(uiKey, mods));
+        }
+
+        foreach (var (raylibKey, uiKey) in KeyMap.Keys)
+        {
+            if (Raylib.IsKeyPressedRepeat(raylibKey)) input.Enqueue(InputEvent.KeyRepeat(uiKey, mods));
+            if (_down.Contains(uiKey) && Raylib.IsKeyReleased(raylibKey))
+            {
+                _down.Remove(uiKey);
+                input.Enqueue(InputEvent.KeyUp(uiKey, mods));
+            }
+        }
+    }
 }

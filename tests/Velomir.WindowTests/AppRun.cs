@@ -16,14 +16,20 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
 
     // Starts the app on a virtual screen and, once its window is there, runs one xdotool command line
     // on it ($WID is the window). Input goes through the X server, as a user's would.
-    public static Task<AppRun> OnScreenWithInput(string xdotoolCommand, params string[] args)
+    public static Task<AppRun> OnScreenWithInput(string xdotoolCommand, params string[] args) =>
+        OnScreenThen("xdotool " + xdotoolCommand, args);
+
+    // Starts the app on a virtual screen and, once its window is there, runs a shell command line
+    // ($WID is the window, $pid the app's process). Job control is on, so the app gets signals as from a terminal.
+    public static Task<AppRun> OnScreenThen(string shellCommand, params string[] args)
     {
         var app = string.Join(" ", AppCommand(args).Select(Quote));
         var script = $$"""
+            set -m
             {{app}} & pid=$!
             for i in $(seq 100); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
             sleep 1.5
-            xdotool {{xdotoolCommand}}
+            {{shellCommand}}
             wait $pid
             """;
         return Start(VirtualScreen.WrapCommand(["bash", "-c", script]), environment: null);

@@ -23,23 +23,25 @@ public static partial class AndroidSDKBridge
 
     public static void LoginCallBack(string? json)
     {
+        const string name = "LoginCallBack";
         // The token is a credential: it never reaches a log.
         OrvelLog(LoginLogPrefix + NativeMessage.WithoutToken(json));
+        if (!Readable(name, json)) return;
         if (IsNullOrWhiteSpace(json))
         {
             loginResultDelegate?.Invoke(false, null, null, "");
             return;
         }
 
-        using var doc = NativeMessage.Parse(json, JsonValueKind.Object);
+        using var doc = Expect(name, json, JsonValueKind.Object);
         if (doc is null) return;
         var root = doc.RootElement;
-        if (!root.TryGetProperty("statusCode", out var status)) return;
+        if (!Member(name, root, "statusCode", out var status)) return;
         if (NativeMessage.IsSuccess(status))
         {
-            if (!NativeMessage.TryText(root, "userId", nullAsEmpty: true, out var userId)) return;
+            if (!Text(name, root, "userId", nullAsEmpty: true, out var userId)) return;
             loginUserId = userId;
-            if (!NativeMessage.TryText(root, "token", nullAsEmpty: true, out var token)) return;
+            if (!Text(name, root, "token", nullAsEmpty: true, out var token)) return;
             loginUserToken = token;
             if (loginResultDelegate is { } callback)
             {
@@ -50,25 +52,28 @@ public static partial class AndroidSDKBridge
             return;
         }
 
-        if (!NativeMessage.TryText(root, "desc", nullAsEmpty: true, out var desc)) return;
+        if (!Text(name, root, "desc", nullAsEmpty: true, out var desc)) return;
         loginResultDelegate?.Invoke(false, null, null, desc);
     }
 
     public static void LogoutCallBack(string? statusCode)
     {
         OrvelLog("LogoutCallBack：" + statusCode);
+        if (!Readable("LogoutCallBack", statusCode)) return;
         logoutResultDelegate?.Invoke(statusCode == "0");
     }
 
     public static void ShareCallBack(string? json)
     {
+        const string name = "ShareCallBack";
         OrvelLog("ShareCallBack:" + json);
-        using var doc = NativeMessage.Parse(json, JsonValueKind.Object);
+        if (!Readable(name, json)) return;
+        using var doc = Expect(name, json, JsonValueKind.Object);
         if (doc is null) return;
         var root = doc.RootElement;
-        if (!root.TryGetProperty("statusCode", out var status)) return;
+        if (!Member(name, root, "statusCode", out var status)) return;
         var result = NativeMessage.IsSuccess(status);
-        if (!NativeMessage.TryText(root, "platform", nullAsEmpty: false, out var platform)) return;
+        if (!Text(name, root, "platform", nullAsEmpty: false, out var platform)) return;
         if (platform == "FB") fbShareResultDelegate?.Invoke(result);
         else kkShareResultDelegate?.Invoke(result);
     }
@@ -76,25 +81,34 @@ public static partial class AndroidSDKBridge
     public static void OnExitCallBack(string? statusCode)
     {
         OrvelLog("OnExitCallBack：" + statusCode);
+        if (!Readable("OnExitCallBack", statusCode)) return;
         exitResultDelegate?.Invoke(statusCode == "0");
     }
 
     public static void SdkLife(string? lifeName)
     {
+        if (!Readable("SdkLife", lifeName)) return;
         if (lifeName == "onSdkReady") onSdkReadyDelegate?.Invoke();
     }
 
     public static void OnCutoutChange(string? json)
     {
+        const string name = "OnCutoutChange";
         OrvelLog("OnCutoutChange:" + json);
-        using var doc = NativeMessage.Parse(json, JsonValueKind.Array);
+        if (!Readable(name, json)) return;
+        using var doc = Expect(name, json, JsonValueKind.Array);
         if (doc is null) return;
         var elements = doc.RootElement;
         OrvelLog("cutouts.Count:" + elements.GetArrayLength().ToString(CultureInfo.InvariantCulture));
         lastCutouts = new List<int>();
         foreach (var element in elements.EnumerateArray())
         {
-            if (!NativeMessage.TryInt32(element, out var value)) return;
+            if (!NativeMessage.TryInt32(element, out var value))
+            {
+                NativeMessage.Abandon(name, $"element {lastCutouts.Count + 1} is not a 32-bit integer");
+                return;
+            }
+
             lastCutouts.Add(value);
         }
 
@@ -112,9 +126,9 @@ public static partial class AndroidSDKBridge
     public static void CaptureScreenShots(string? fileName)
     {
         var engine = EngineHost.RequireCurrent();
-        if (!PlainFileName.IsPlain(fileName))
+        if (!PlainFileName.IsPlain(fileName) || !NativeMessage.IsWellFormed(fileName))
         {
-            engine.Log.Log($"CaptureScreenShots: refused \"{fileName}\", not a plain file name");
+            engine.Log.LogError("CaptureScreenShots: refused a name that is not a plain file name");
             return;
         }
 
@@ -128,6 +142,35 @@ public static partial class AndroidSDKBridge
         var path = engine.PersistentDataPath + "/" + fileName;
         capture.CaptureScreenshot(path);
         CallNative("finishCapture", path);
+    }
+
+    // Half of a UTF-16 surrogate pair anywhere in the text makes the message unreadable.
+    private static bool Readable(string handler, string? text)
+    {
+        if (NativeMessage.IsWellFormed(text)) return true;
+        NativeMessage.Abandon(handler, "its text holds half of a UTF-16 surrogate pair");
+        return false;
+    }
+
+    private static JsonDocument? Expect(string handler, string? json, JsonValueKind kind)
+    {
+        var doc = NativeMessage.Parse(json, kind);
+        if (doc is null) NativeMessage.Abandon(handler, $"not readable as one JSON {kind.ToString().ToLowerInvariant()}");
+        return doc;
+    }
+
+    private static bool Member(string handler, JsonElement root, string member, out JsonElement value)
+    {
+        if (root.TryGetProperty(member, out value)) return true;
+        NativeMessage.Abandon(handler, $"\"{member}\" is missing");
+        return false;
+    }
+
+    private static bool Text(string handler, JsonElement root, string member, bool nullAsEmpty, out string text)
+    {
+        if (NativeMessage.TryText(root, member, nullAsEmpty, out text)) return true;
+        NativeMessage.Abandon(handler, $"\"{member}\" is missing or null");
+        return false;
     }
 
     private static void ResetCallbackState()

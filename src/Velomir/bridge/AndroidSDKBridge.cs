@@ -47,7 +47,9 @@ public static partial class AndroidSDKBridge
 
     public static void OpenMarketDetailPage() { }
 
-    public static void TrackEvent(string? eventName, string? eventToken) { }
+    // The native side keeps analytics events to itself; the simulated phone only records them.
+    public static void TrackEvent(string? eventName, string? eventToken) =>
+        EngineHost.Current?.Services.Analytics?.Track(eventName, eventToken);
 
     public static void ShowPrivacyPolicy() { }
 
@@ -96,6 +98,5 @@ public static partial class AndroidSDKBridge
         ResetAdState();
         ResetCallState();
         ResetCallbackState();
-        ClassState.Register(ResetClassState);
     }
 }

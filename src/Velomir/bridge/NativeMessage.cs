@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Velomir.Platform.Engine;
 using Velomir.Platform.Json;
 
 namespace Velomir.Bridge;
@@ -9,20 +10,65 @@ namespace Velomir.Bridge;
 // cut-out values as int32.
 internal static class NativeMessage
 {
-    // Null when the text is not one JSON value of the expected kind.
+    // Null when the text is not one JSON value of the expected kind, or holds text that does not decode.
     public static JsonDocument? Parse(string? json, JsonValueKind kind)
     {
-        if (json is null) return null;
+        if (json is null || !IsWellFormed(json)) return null;
+        JsonDocument? doc = null;
         try
         {
-            var doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind == kind) return doc;
-            doc.Dispose();
-            return null;
+            doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind == kind && Decodes(doc.RootElement)) return doc;
         }
-        catch (JsonException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException)
         {
-            return null;
+            // Escaped halves of a surrogate pair ("\ud800") parse, then fail to decode.
+        }
+
+        doc?.Dispose();
+        return null;
+    }
+
+    // False for a text holding half of a UTF-16 surrogate pair: no system can read such a text back.
+    public static bool IsWellFormed(string? text)
+    {
+        if (text is null) return true;
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(text[i])) return false;
+        }
+
+        return true;
+    }
+
+    // The one line an abandoned message leaves; it never holds the message, which may carry a credential.
+    public static void Abandon(string handler, string reason) =>
+        EngineHost.Current?.Log.LogError($"{handler}: message abandoned, {reason}");
+
+    // Every member name and string in the value decodes to well-formed text.
+    private static bool Decodes(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var member in element.EnumerateObject())
+                {
+                    if (!IsWellFormed(member.Name) || !Decodes(member.Value)) return false;
+                }
+
+                return true;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray())
+                {
+                    if (!Decodes(item)) return false;
+                }
+
+                return true;
+            case JsonValueKind.String:
+                return IsWellFormed(element.GetString());
+            default:
+                return true;
         }
     }
 
@@ -66,7 +112,8 @@ internal static class NativeMessage
         }
     }
 
-    // The message as it can be logged: a JSON object without its "token" members, anything else only by kind.
+    // The message as it can be logged: a JSON object without its "token" members at any depth, anything
+    // else only by kind.
     public static string WithoutToken(string? json)
     {
         if (string.IsNullOrWhiteSpace(json)) return json ?? "";
@@ -75,16 +122,36 @@ internal static class NativeMessage
         using var stream = new MemoryStream();
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Encoder = JsonRecords.Encoder }))
         {
-            writer.WriteStartObject();
-            foreach (var member in doc.RootElement.EnumerateObject())
-            {
-                if (member.Name != "token") member.WriteTo(writer);
-            }
-
-            writer.WriteEndObject();
+            WriteWithoutToken(writer, doc.RootElement);
         }
 
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void WriteWithoutToken(Utf8JsonWriter writer, JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                writer.WriteStartObject();
+                foreach (var member in element.EnumerateObject())
+                {
+                    if (member.Name == "token") continue;
+                    writer.WritePropertyName(member.Name);
+                    WriteWithoutToken(writer, member.Value);
+                }
+
+                writer.WriteEndObject();
+                break;
+            case JsonValueKind.Array:
+                writer.WriteStartArray();
+                foreach (var item in element.EnumerateArray()) WriteWithoutToken(writer, item);
+                writer.WriteEndArray();
+                break;
+            default:
+                element.WriteTo(writer);
+                break;
+        }
     }
 
     private static bool TryRound(double number, out int value)

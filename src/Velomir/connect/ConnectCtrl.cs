@@ -21,6 +21,7 @@ public class ConnectCtrl : Component
 
     private bool _logining;
     private ConnectState _state = ConnectState.Uncollected;
+    private DelayedTask? _delayConnected;
 
     public ConnectState State
     {
@@ -81,7 +82,8 @@ public class ConnectCtrl : Component
         SDKMgr.ShowInterstital("connecting", (_, _) => { });
         SetEnabled(connectAnimator, true);
         State = ConnectState.Collecting;
-        StartCoroutine(DelayConnected());
+        StopCoroutine(_delayConnected);
+        _delayConnected = StartCoroutine(DelayConnected());
     }
 
     private IEnumerator DelayConnected()
@@ -90,8 +92,12 @@ public class ConnectCtrl : Component
         State = ConnectState.Collected;
     }
 
+    // The pending connection ends with the disconnect: left running, it would report connected later
+    // on an idle screen, or cut a quick reconnect's five seconds short.
     private void DoUnconnect()
     {
+        StopCoroutine(_delayConnected);
+        _delayConnected = null;
         State = ConnectState.Uncollected;
         SetEnabled(unconnectAnimator, true);
     }

@@ -1,9 +1,13 @@
+using Velomir.Platform.Engine;
+
 namespace Velomir.Infra;
 
 // Game defaults and the advertising placement names.
 public static class Const
 {
     public static bool isInit = false;
+
+    static Const() => ClassState.Register(() => isInit = false);
 
     public static readonly int Default_Gold = 1000;
     public static readonly int Default_Diamond = 0;

@@ -1,3 +1,5 @@
+using Velomir.Platform.Engine;
+
 namespace Velomir.Infra;
 
 // Class-wide table of typed events. Every event holds listeners of one kind only; mixing kinds, removing from an
@@ -13,6 +15,8 @@ public static class EventCenter
 
     // A null value is an entry whose list is empty.
     internal static readonly Dictionary<EventDefine, Delegate?> m_EventTable = new();
+
+    static EventCenter() => ClassState.Register(m_EventTable.Clear);
 
     public static void AddListener(EventDefine eventType, CallBack callBack) => Add(eventType, callBack);
 

@@ -7,17 +7,13 @@ public class Singleton<T> where T : class, new()
 {
     protected static T? instacne;
 
+    static Singleton() => ClassState.Register(() => instacne = null);
+
     public static T Instance
     {
         get
         {
-            if (instacne is null)
-            {
-                instacne = new T();
-                ClassState.Register(() => instacne = null);
-            }
-
-            return instacne;
+            return instacne ??= new T();
         }
     }
 }

@@ -9,6 +9,8 @@ public class SingletonMono<T> : Component where T : Component, new()
 {
     protected static T? instacne;
 
+    static SingletonMono() => ClassState.Register(() => instacne = null);
+
     public static T? Instance
     {
         get
@@ -19,7 +21,6 @@ public class SingletonMono<T> : Component where T : Component, new()
                 var holder = new SceneObject(engine, typeof(T).Name);
                 instacne = holder.AddComponent<T>();
                 holder.DontDestroyOnLoad();
-                ClassState.Register(() => instacne = null);
             }
 
             return instacne;

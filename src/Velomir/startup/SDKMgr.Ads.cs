@@ -25,8 +25,6 @@ public partial class SDKMgr
         "reward_turntable", "reward_failearning3X",
     ];
 
-    internal static BridgeCalls Bridge { get; set; } = new();
-
     private static bool NoNative => noSdk || IsWindows;
 
     public static void ShowInterstital(string placementName, SDKBridge.SDKInterstitalAdCallbackDelegate? sdkDelegate)
@@ -40,7 +38,7 @@ public partial class SDKMgr
             return;
         }
 
-        Bridge.ShowInterstital(placementName, OnInterstitalReward);
+        SDKBridge.ShowInterstital(placementName, OnInterstitalReward);
     }
 
     public static void OnInterstitalReward(string? placementName, int callbackType)
@@ -75,7 +73,7 @@ public partial class SDKMgr
             return;
         }
 
-        Bridge.ShowRewardedVideo(placementName, OnReward);
+        SDKBridge.ShowRewardedVideo(placementName, OnReward);
     }
 
     public static void OnReward(string? placementName, int callbackType, bool rewarded)
@@ -84,7 +82,7 @@ public partial class SDKMgr
         canShowInterstitial = false;
         if (callbackType == 2)
         {
-            Bridge.ShowToast(VideoUnavailableToast);
+            SDKBridge.ShowToast(VideoUnavailableToast);
         }
         else if (callbackType == 3)
         {
@@ -111,19 +109,19 @@ public partial class SDKMgr
     public static void ShowBanner()
     {
         if (NoNative) return;
-        Bridge.ShowBanner();
+        SDKBridge.ShowBanner();
     }
 
     public static void HideBanner()
     {
         if (NoNative) return;
-        Bridge.HideBanner();
+        SDKBridge.HideBanner();
     }
 
     public static void TrackEvent(string eventName, string eventToken)
     {
         if (NoNative) return;
-        Bridge.TrackEvent(eventName, eventToken);
+        SDKBridge.TrackEvent(eventName, eventToken);
     }
 
     public static void TrackEvent(string eventName) => TrackEvent(eventName, "");
@@ -135,7 +133,7 @@ public partial class SDKMgr
         var capture = Engine.Services.Capture;
         if (capture is null) Engine.Log.Log("No screen capture here; the share goes on without a fresh picture.");
         else capture.CaptureScreenshot(path);
-        Bridge.StartDelayedAction(this, () => Bridge.ShareWithFb(null, path, sdkDelegate), 0.5f);
+        SDKBridge.StartDelayedAction(this, () => SDKBridge.ShareWithFb(null, path, sdkDelegate), 0.5f);
     }
 
     public static void ShareUrlWithFb(string url, SDKBridge.SDKResultDelegate? sdkDelegate) { }
@@ -149,19 +147,19 @@ public partial class SDKMgr
     public static void ShowExitDialog()
     {
         if (NoNative) return;
-        Bridge.CloseGame();
+        SDKBridge.CloseGame();
     }
 
     public static void ShowPrivacyPolicy()
     {
         if (NoNative) return;
-        Bridge.ShowPrivacyPolicy();
+        SDKBridge.ShowPrivacyPolicy();
     }
 
     public static void Vibrate(long[] timings, int[] amplitudes, int repeat)
     {
         if (NoNative) return;
-        Bridge.Vibrate(timings, amplitudes, repeat);
+        SDKBridge.Vibrate(timings, amplitudes, repeat);
     }
 
     public static int GetNotchHeight() => 0;
@@ -172,6 +170,4 @@ public partial class SDKMgr
         Dispatcher.Instance.Notify(EventName.UI_ShowOrHideWait, new Dispatcher.Param { intValue = show });
 
     private static float EngineTime() => EngineHost.Current?.Clock.Time ?? 0;
-
-    private static void ResetAds() => Bridge = new BridgeCalls();
 }

@@ -240,7 +240,5 @@ public partial class SDKMgr : Component
         OnInterstitalCallBack = null;
         LoginVerifier = new LocalLoginVerifier();
         ResetLoginGate();
-        ResetAds();
-        ClassState.Register(ResetClassState);
     }
 }

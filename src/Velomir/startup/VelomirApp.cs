@@ -1,5 +1,6 @@
 using Velomir.Platform.App;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Input;
 using Velomir.Util;
 
 namespace Velomir.Startup;
@@ -13,6 +14,7 @@ public static class VelomirApp
         var host = AppHost.Create(options, environment, sinks, beforeFirstScene: _ => SDKMgr.noSdk = options.NoSdk, assetsDir: assetsDir, replay: replay);
         host.StateSnapshot = () => AppStateSnapshot.Read(host.Engine);
         if (options.ShowConsole) Logw.SetConsoleEnabled(host.Engine, true);
+        host.Ui.AddShortcut(UiKey.F1, () => Logw.ToggleConsole(host.Engine));
         return host;
     }
 }

@@ -122,6 +122,5 @@ public static partial class ExtendTool
     private static void ResetClassState()
     {
         m_class = null;
-        ClassState.Register(ResetClassState);
     }
 }

@@ -53,6 +53,12 @@ public class IOUtil
             throw new DirectoryNotFoundException($"Source directory \"{sourceDirName}\" does not exist.");
         }
 
+        // A copy into its own source would find itself to copy, for ever.
+        if (IsInside(destDirName, sourceDirName))
+        {
+            throw new IOException($"Destination directory \"{destDirName}\" lies inside the source directory \"{sourceDirName}\".");
+        }
+
         bool createdHere = !Directory.Exists(destDirName);
         if (createdHere)
         {
@@ -85,5 +91,13 @@ public class IOUtil
         {
             File.SetAttributes(destDirName, source.Attributes);
         }
+    }
+
+    private static bool IsInside(string path, string folder)
+    {
+        var comparison = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        var inner = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
+        var outer = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        return inner.Length > outer.Length && inner.StartsWith(outer, comparison) && inner[outer.Length] == Path.DirectorySeparatorChar;
     }
 }

@@ -23,6 +23,8 @@ public partial class Logw : Component
     private static bool touched;
     private static string? logText;
 
+    static Logw() => ClassState.Register(ResetClassState);
+
     public static void Log(object? str)
     {
         Touch();
@@ -45,7 +47,6 @@ public partial class Logw : Component
         rect = new RectF(0, 100, screen?.Width ?? CanvasSize.Width, screen?.Height ?? CanvasSize.Height);
         rect_btn = new RectF(0, 0, 200, 100);
         rect_fps = new RectF(200, 0, 200, 100);
-        ClassState.Register(ResetClassState);
     }
 
     private static void ClearBuffer()

@@ -22,6 +22,5 @@ public class Timew : Component
     private static void ResetClassState()
     {
         DeltaTime = 0;
-        ClassState.Register(ResetClassState);
     }
 }

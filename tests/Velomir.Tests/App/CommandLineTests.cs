@@ -58,20 +58,27 @@ public class CommandLineTests
     [InlineData("--ad-fill", "NaN")]
     [InlineData("--bogus")]
     [InlineData("--data-dir")]
-    public void Bad_arguments_give_one_line_and_exit_code_2(params string[] args)
+    [InlineData("stray")]
+    [InlineData("@more-arguments.txt")]
+    [InlineData("--platform", "android", "--platform", "osx-editor")]
+    public void Bad_arguments_give_one_line_naming_the_culprit_and_exit_code_2(params string[] args)
     {
         var result = CommandLine.Parse(args, NoEnv);
         Assert.False(result.ShouldRun);
         Assert.Equal(2, result.ExitCode);
         Assert.DoesNotContain('\n', result.Message!);
+        Assert.StartsWith("velomir: ", result.Message);
+        Assert.Contains(args[0], result.Message);
     }
 
     [Fact]
     public void Help_is_printed_with_exit_code_0()
     {
-        var result = CommandLine.Parse(["--help"], NoEnv);
-        Assert.Equal(0, result.ExitCode);
-        Assert.Contains("--device-login", result.Message);
+        foreach (string[] args in (string[][])[["--help"], ["-h"], ["--verbose", "--help"]])
+        {
+            var result = CommandLine.Parse(args, NoEnv);
+            Assert.Equal((0, CommandLine.Help), (result.ExitCode, result.Message));
+        }
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public class SettingsTests
         Assert.Equal(86, settings.AdSdkKey.Length);
         Assert.Equal("Velomir", settings.AdUserId);
         Assert.Equal(6, settings.AnalyticsToken("reward_energy")!.Length);
-        Assert.Null(settings.AnalyticsToken("Reward_energy"));
+        Assert.Null(settings.AnalyticsToken("reward_unknown"));
     }
 
     [Theory]
@@ -39,19 +39,38 @@ public class SettingsTests
     public void Later_layers_win_user_file_then_environment_then_command_line()
     {
         using var folder = new TempFolder();
-        var file = folder.File("settings.json");
-        File.WriteAllText(file, """{ "ads": { "unitBanner": "1111111111111111", "unitReward": "2222222222222222" } }""");
-        var env = new Dictionary<string, string?>
+        var file = folder.Write("settings.json", """{ "ads": { "unitBanner": "1111111111111111", "unitReward": "2222222222222222" } }""");
+        using var env = new EnvironmentScope(new()
         {
-            ["VELOMIR_ADS_UNIT_REWARD"] = "3333333333333333",
-            ["VELOMIR_ADS_UNIT_INTERSTITIAL"] = "4444444444444444",
-        };
-        var settings = Defaults().AddJsonFile(file, optional: false).AddEnvironment(env)
+            ["VELOMIR_ADS__UNITREWARD"] = "3333333333333333",
+            ["VELOMIR_ads__unitInterstitial"] = "4444444444444444",
+            ["VELOMIR_ANALYTICS__TOKEN__REWARD_ENERGY"] = "fromen",
+        });
+        var settings = Defaults().AddJsonFile(file, optional: false).AddEnvironmentVariables()
             .Set(SettingKeys.AdUnitInterstitial, "5555555555555555").Build();
 
         Assert.Equal("1111111111111111", settings.AdUnitBanner);
         Assert.Equal("3333333333333333", settings.AdUnitReward);
         Assert.Equal("5555555555555555", settings.AdUnitInterstitial);
+        Assert.Equal("fromen", settings.AnalyticsToken("reward_energy"));
+    }
+
+    [Theory]
+    [InlineData(SettingKeys.AdSdkKey, "VELOMIR_ADS__SDKKEY")]
+    [InlineData(SettingKeys.LoginPolicyBaseAddress, "VELOMIR_LOGIN__POLICYBASEADDRESS")]
+    [InlineData("analytics.token.reward_earning3X", "VELOMIR_ANALYTICS__TOKEN__REWARD_EARNING3X")]
+    public void Environment_names_follow_the_configuration_library(string key, string name)
+    {
+        Assert.Equal(name, SettingsLoader.EnvironmentName(key));
+    }
+
+    [Fact]
+    public void A_wrong_value_from_the_environment_is_refused_like_any_other()
+    {
+        using var env = new EnvironmentScope(new() { [SettingsLoader.EnvironmentName(SettingKeys.AdUnitBanner)] = "not-hex" });
+        var error = Assert.Throws<SettingsException>(() => Defaults().AddEnvironmentVariables().Build());
+        Assert.Contains(SettingKeys.AdUnitBanner, error.Message);
+        Assert.DoesNotContain("not-hex", error.Message);
     }
 
     [Fact]
@@ -66,19 +85,23 @@ public class SettingsTests
     [InlineData("""[1, 2]""")]
     [InlineData("""{ "ads": { "sdkKey": 5 } }""")]
     [InlineData("""{ nope""")]
-    public void A_malformed_user_file_is_refused_with_a_clear_message(string content)
+    [InlineData("""{ "ads": { "sdkKey": ["secret-in-a-list"] } }""")]
+    [InlineData("""{ "analytics": { "token": { "reward_energy": { "secret": "abcdef" } } } }""")]
+    public void A_malformed_user_file_is_refused_with_one_line_naming_no_path_and_no_value(string content)
     {
         using var folder = new TempFolder();
-        var file = folder.File("settings.json");
-        File.WriteAllText(file, content);
-        var error = Assert.Throws<SettingsException>(() => Defaults().AddJsonFile(file, optional: false));
+        var file = folder.Write("settings.json", content);
+        var error = Assert.Throws<SettingsException>(() => Defaults().AddJsonFile(file, optional: false).Build());
         Assert.DoesNotContain('\n', error.Message);
+        Assert.DoesNotContain(folder.Path, error.Message);
+        Assert.DoesNotContain("secret", error.Message);
     }
 
     [Fact]
     public void A_missing_named_settings_file_is_an_error_but_the_default_one_is_optional()
     {
-        Assert.Throws<SettingsException>(() => Defaults().AddJsonFile("/nonexistent/velomir.json", optional: false));
+        var error = Assert.Throws<SettingsException>(() => Defaults().AddJsonFile("/nonexistent/velomir.json", optional: false).Build());
+        Assert.Equal("Settings file \"velomir.json\" does not exist.", error.Message);
         Defaults().AddJsonFile("/nonexistent/velomir.json", optional: true).Build();
     }
 }

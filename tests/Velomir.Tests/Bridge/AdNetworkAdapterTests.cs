@@ -256,9 +256,10 @@ public class AdNetworkAdapterTests
 
         var clicked = 0;
         ads.Ads.OnInterstitialClickedEvent += _ => clicked++;
-        Assert.True(ads.World.Ui.OverlayClick!(AdBody));
+        ads.World.Ui.Click(AdBody);
         Assert.Equal(1, clicked);
         ads.World.Ui.Click(CloseButton);
-        Assert.False(ads.World.Ui.OverlayClick!(AdBody));
+        Assert.Null(ads.Ads.Overlay.Screen);
+        Assert.False(ads.Ads.Overlay.Claims(AdBody));
     }
 }

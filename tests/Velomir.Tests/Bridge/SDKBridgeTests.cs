@@ -1,5 +1,6 @@
 using Velomir.Bridge;
 using Velomir.Platform.Device;
+using Velomir.Platform.Engine;
 using Velomir.Platform.Scene;
 using Velomir.Tests.Support;
 
@@ -139,6 +140,20 @@ public class SDKBridgeTests
         renderer.Clear();
         world.Ui.Draw(renderer);
         Assert.DoesNotContain("Hello there", renderer.Texts);
+    }
+
+    [Fact]
+    public void A_toast_without_text_shows_empty_as_on_a_phone()
+    {
+        using var world = new TestWorld();
+        SDKBridge.ShowToast(null);
+        world.Device.UiThread.Flush();
+        world.Step(2);
+        world.Ui.Draw(new RecordingRenderer());
+
+        Assert.Equal("", world.Device.Overlay.CurrentToast);
+        Assert.Equal(["makeText", "show"], world.NativeCalls.Where(c => c.ClassName == AndroidNames.ToastClass).Select(c => c.Method));
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]

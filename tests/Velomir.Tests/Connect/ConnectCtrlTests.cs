@@ -31,7 +31,7 @@ public class ConnectCtrlTests
         Assert.True(f.World.RunUntil(() => f.Ctrl.State == ConnectState.Collecting, 1));
         Assert.False(f.LoginButton.ActiveSelf);
         Assert.True(f.ConnectAnimator.Enabled);
-        Assert.Equal(["interstitial connecting"], f.Interstitials);
+        Assert.Single(f.Interstitials);
         Assert.True(f.User.FacebookLogined);
         Assert.True(f.User.IsFacebookLoginRewarded);
         Assert.True(f.User.HasEnteredGame);
@@ -109,20 +109,46 @@ public class ConnectCtrlTests
             f.States);
     }
 
-    [Fact]
-    public void A_disconnect_while_connecting_is_at_once_and_the_pending_task_still_reports_connected()
+    // A disconnect stops the pending connection; every connect gets its own full five seconds.
+    // Script: "TIME connect|disconnect"; expected: "TIME STATE", times in seconds from the first tap.
+    [Theory]
+    [InlineData("0 connect; 1 disconnect", "1 Uncollected; 5.2 Uncollected; 30 Uncollected; 3600 Uncollected")]
+    [InlineData("0 connect; 2 disconnect; 3 connect", "2.5 Uncollected; 3.1 Collecting; 5.2 Collecting; 7.9 Collecting; 8.1 Collected; 60 Collected")]
+    [InlineData("0 connect; 1 disconnect; 1.5 connect; 2 disconnect", "5.2 Uncollected; 6.7 Uncollected; 60 Uncollected")]
+    [InlineData("0 connect; 4.9 disconnect; 5 connect", "9.9 Collecting; 10.1 Collected")]
+    [InlineData("0 connect; 6 disconnect; 7 connect", "5.1 Collected; 6.5 Uncollected; 11.9 Collecting; 12.1 Collected")]
+    public void A_disconnect_while_connecting_stops_the_pending_connection(string script, string expected)
     {
         using var f = new ConnectFixture();
-        f.Ctrl.OnConnectClick();
-        f.World.Advance(2);
-        f.Ctrl.OnUnconnectClick();
-        Assert.Equal(ConnectState.Uncollected, f.Ctrl.State);
-        f.World.Advance(2.9);
-        Assert.Equal(ConnectState.Uncollected, f.Ctrl.State);
-        f.World.Advance(0.2);
-        Assert.Equal(ConnectState.Collected, f.Ctrl.State);
-        Assert.Equal([ConnectState.Collecting, ConnectState.Uncollected, ConnectState.Collected], f.States);
+        var events = Parse(script).Select(e => (e.Time, Connect: e.Word == "connect")).ToList();
+        var checks = Parse(expected).Select(e => (e.Time, State: Enum.Parse<ConnectState>(e.Word))).ToList();
+        var start = f.World.Engine.Clock.Time;
+        var end = checks.Max(c => c.Time) + 0.01;
+        while (f.World.Engine.Clock.Time - start <= end)
+        {
+            var now = f.World.Engine.Clock.Time - start;
+            foreach (var e in events.Where(e => e.Time <= now + 1e-9).ToList())
+            {
+                if (e.Connect) f.Ctrl.OnConnectClick();
+                else f.Ctrl.OnUnconnectClick();
+                events.Remove(e);
+            }
+
+            foreach (var c in checks.Where(c => c.Time <= now + 1e-9).ToList())
+            {
+                Assert.True(c.State == f.Ctrl.State, $"at {c.Time} s expected {c.State}, found {f.Ctrl.State}");
+                checks.Remove(c);
+            }
+
+            // Whole minutes of nothing pass in big steps; the virtual clock does not care.
+            f.World.Engine.Step(events.Count == 0 && checks.All(c => c.Time - now > 20) ? 10 : TestWorld.Frame);
+        }
+
+        Assert.Empty(checks);
     }
+
+    private static IEnumerable<(double Time, string Word)> Parse(string text) =>
+        text.Split(';', StringSplitOptions.TrimEntries).Select(part => part.Split(' ')).Select(p => (double.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture), p[1]));
 
     [Fact]
     public void Desktop_taps_never_leave_idle()

@@ -1,9 +1,12 @@
 using Velomir.Connect;
 using Velomir.Infra;
+using Velomir.Platform.Ads;
+using Velomir.Platform.Analytics;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Scene;
 using Velomir.Platform.Ui;
+using Velomir.Startup;
 using Velomir.Tests.Support;
 
 namespace Velomir.Tests.Connect;
@@ -12,6 +15,8 @@ namespace Velomir.Tests.Connect;
 // clips (the test sends the animation codes), a status panel with three countries and a picker.
 public sealed class ConnectFixture : IDisposable
 {
+    private readonly int _interstitialsBefore;
+
     private const string Scene = """
     {
       "objects": [
@@ -55,7 +60,6 @@ public sealed class ConnectFixture : IDisposable
         // Only this fixture's screen: the start scene's own one would ask for its banner and ads too.
         World.Engine.Scenes.Roots.Single(r => r.Name == "ConnectScreen").Destroy();
         World.Advance(0.35);
-        Bridge = RecordingBridge.Install();
         var roots = World.Build(Scene.Replace("COUNTRIES", countries));
         SceneObject Obj(string name) => roots.Single(r => r.Name == name);
         Ctrl = Obj("Ctrl").GetComponent<ConnectCtrl>()!;
@@ -73,12 +77,11 @@ public sealed class ConnectFixture : IDisposable
         Picker = Obj("Picker").GetComponent<SelectCountryPanel>()!;
         List = Obj("Picker").FindChild("List")!;
         Ctrl.OnStateChanged.AddListener(() => States.Add(Ctrl.State));
+        _interstitialsBefore = World.Analytics.Events.Count(e => e.Name == SDKMgr.InterstitialRequestEvent);
         World.Step();
     }
 
     public TestWorld World { get; }
-
-    public RecordingBridge Bridge { get; }
 
     public ConnectCtrl Ctrl { get; }
 
@@ -110,7 +113,11 @@ public sealed class ConnectFixture : IDisposable
 
     public List<ConnectState> States { get; } = new();
 
-    public IEnumerable<string> Interstitials => Bridge.Calls.Where(c => c.StartsWith("interstitial ", StringComparison.Ordinal));
+    // Every interstitial request reports itself to analytics, whether an ad was ready or not.
+    public IEnumerable<AnalyticsEvent> Interstitials =>
+        World.Analytics.Events.Where(e => e.Name == SDKMgr.InterstitialRequestEvent).Skip(_interstitialsBefore);
+
+    public BannerAd? Banner => World.Ads.Banners.GetValueOrDefault(World.Engine.Services.Settings!.AdUnitBanner);
 
     public UserModel User => UserModel.Instance;
 

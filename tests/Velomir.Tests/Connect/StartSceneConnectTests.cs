@@ -63,6 +63,36 @@ public class StartSceneConnectTests
     }
 
     [Fact]
+    public void A_disconnect_while_connecting_leaves_an_idle_screen_that_takes_the_next_tap()
+    {
+        using var world = new TestWorld(device: new DeviceOptions { Login = LoginAnswer.Allow });
+        world.LoadStartScene();
+        Assert.True(world.RunUntil(() => !Find(world, "StartScreen").ActiveSelf, 4));
+        var ctrl = Find(world, "ConnectScreen").GetComponent<ConnectCtrl>()!;
+        var ads = (Velomir.Platform.Ads.SimulatedAdSdk)world.Engine.Services.Ads!;
+        world.Ui.Click(CentreOf(world, "ConnectButton"));
+        Assert.True(world.RunUntil(() => ctrl.State == ConnectState.Collecting, 2));
+        world.Ui.Click(Velomir.Platform.Ads.AdOverlay.CloseButton.Center);
+
+        // The disconnect button is hidden while connecting; the controller is reached another way.
+        world.Advance(2);
+        ctrl.OnUnconnectClick();
+        world.Advance(8);
+        Assert.Contains("Click the center button", Drawn(world));
+        Assert.True(Find(world, "ConnectButton").ActiveSelf);
+        Assert.False(Find(world, "DisconnectButton").ActiveSelf);
+
+        world.Ui.Click(CentreOf(world, "ConnectButton"));
+        Assert.Contains("VPN Connecting...", Drawn(world));
+        if (ads.Overlay.Screen is not null) world.Ui.Click(Velomir.Platform.Ads.AdOverlay.CloseButton.Center);
+        world.Advance(4.9);
+        Assert.Contains("VPN Connecting...", Drawn(world));
+        world.Advance(2);
+        Assert.Contains("VPN Connected", Drawn(world));
+        Assert.True(Find(world, "DisconnectButton").ActiveSelf);
+    }
+
+    [Fact]
     public void The_start_screen_takes_taps_while_it_shows_and_gives_way_on_the_desktop_after_a_short_time()
     {
         using var world = new TestWorld(RuntimePlatform.WindowsPlayer);

@@ -37,11 +37,12 @@ public class StatusPanelTests
         using var f = new ConnectFixture(platform);
         SDKMgr.noSdk = noSdk;
         f.World.Advance(2.9);
-        Assert.DoesNotContain("banner", f.Bridge.Calls);
+        Assert.False(f.Banner?.Visible ?? false);
         f.World.Advance(0.2);
-        Assert.Equal(banners, f.Bridge.Calls.Count(c => c == "banner"));
+        Assert.Equal(banners == 1, f.Banner?.Visible ?? false);
+        f.Banner?.Visible = false;
         f.World.Advance(10);
-        Assert.Equal(banners, f.Bridge.Calls.Count(c => c == "banner"));
+        Assert.False(f.Banner?.Visible ?? false);
     }
 
     [Fact]
@@ -81,12 +82,12 @@ public class StatusPanelTests
 
         Assert.Equal(name, f.CountryName.text);
         Assert.Same(f.Panel.countries[index].Icon, f.Flag.sprite);
-        Assert.Equal(["interstitial interstital"], f.Interstitials);
+        Assert.Single(f.Interstitials);
         Assert.False(f.Picker.SceneObject.ActiveSelf);
         Assert.Same(f.Panel.countries[index], Assert.Single(chosen));
 
-        // The ad's outcome changes nothing on the screen.
-        f.Bridge.InterstitialCallback!("interstital", 2);
+        // The ad's answer (none was ready yet) has come at once and changes nothing on the screen.
+        f.World.Step();
         Assert.Equal(name, f.CountryName.text);
         Assert.False(f.Picker.SceneObject.ActiveSelf);
     }

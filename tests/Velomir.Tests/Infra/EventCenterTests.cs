@@ -1,4 +1,5 @@
 using Velomir.Infra;
+using Velomir.Platform.Engine;
 
 namespace Velomir.Tests.Infra;
 
@@ -6,9 +7,9 @@ public sealed class EventCenterTests : IDisposable
 {
     private readonly List<string> _calls = new();
 
-    public EventCenterTests() => EventCenter.m_EventTable.Clear();
+    public EventCenterTests() => ClassState.ResetAll();
 
-    public void Dispose() => EventCenter.m_EventTable.Clear();
+    public void Dispose() => ClassState.ResetAll();
 
     private void First(int value) => _calls.Add($"first:{value}");
 

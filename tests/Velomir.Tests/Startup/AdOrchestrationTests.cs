@@ -1,6 +1,10 @@
 using System.Reflection;
+using Velomir.Bridge;
 using Velomir.Infra;
+using Velomir.Platform.Ads;
+using Velomir.Platform.Analytics;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Java;
 using Velomir.Platform.Scene;
 using Velomir.Startup;
 using Velomir.Tests.Support;
@@ -9,22 +13,46 @@ namespace Velomir.Tests.Startup;
 
 public class AdOrchestrationTests
 {
-    // Phone or desktop world with a recording facade and an observer of the wait overlay.
+    // Phone or desktop world with an observer of the wait overlay. What the requests reach is seen where it lands:
+    // the simulated ad SDK, the native call log and the analytics record.
     private sealed class Fixture : IDisposable
     {
         public Fixture(RuntimePlatform platform = RuntimePlatform.Android)
         {
             World = new TestWorld(platform);
-            Bridge = RecordingBridge.Install();
             var owner = new SceneObject(World.Engine, "Overlay");
             Dispatcher.Instance.AddObserver(owner, EventName.UI_ShowOrHideWait, p => Log.Add("wait " + ((Dispatcher.Param)p!).intValue));
         }
 
         public TestWorld World { get; }
 
-        public RecordingBridge Bridge { get; }
-
         public List<string> Log { get; } = new();
+
+        public IReadOnlyList<AnalyticsEvent> Events => World.Analytics.Events;
+
+        public AdScreen? Screen => World.Ads.Overlay.Screen;
+
+        public BannerAd Banner => World.Ads.Banners[World.Engine.Services.Settings!.AdUnitBanner];
+
+        // The toasts that reached the phone, once its UI thread has run them.
+        public IEnumerable<string?> Toasts
+        {
+            get
+            {
+                World.Device.UiThread.Flush();
+                return World.NativeCalls.Where(c => c.Method == "makeText").Select(c => (string?)c.Args[1]);
+            }
+        }
+
+        // Starts the ad SDK as start-up does and waits until an interstitial, a rewarded video and the banner are there.
+        public void LoadAds()
+        {
+            SDKBridge.InitSdk(_ => { });
+            AndroidSDKBridge.LoadRewardedAd();
+            var units = World.Engine.Services.Settings!;
+            Assert.True(World.RunUntil(() => World.Ads.IsInterstitialReady(units.AdUnitInterstitial)
+                                             && World.Ads.IsRewardedAdReady(units.AdUnitReward), 2));
+        }
 
         public void Dispose() => World.Dispose();
     }
@@ -42,41 +70,55 @@ public class AdOrchestrationTests
         Assert.Equal(["wait 1", "wait 0", "cb connecting 3"], f.Log);
         Assert.Equal(f.World.Engine.Clock.Time, LastInterstitialTime(UserModel.Instance));
         Assert.Contains(f.World.Log.Messages, m => m == "SetNextAdTimeSetCD");
-        Assert.Empty(f.Bridge.Calls);
-        Assert.Empty(f.Bridge.Events);
+        Assert.Null(f.Screen);
+        Assert.Empty(f.Events);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Phone_interstitial_is_shown_by_the_ad_sdk_when_one_is_ready_and_only_then_recorded(bool ready)
+    {
+        using var f = new Fixture();
+        var user = UserModel.Instance;
+        if (ready) f.LoadAds();
+        SDKMgr.canShowInterstitial = true;
+        SDKMgr.ShowInterstital("connecting", (p, c) => f.Log.Add($"cb {p} {c}"));
+
+        Assert.Equal([new AnalyticsEvent(SDKMgr.InterstitialRequestEvent, "")], f.Events);
+        // The facade answers at once: shown (3, without a placement) or nothing ready (2).
+        Assert.Equal(["wait 1", "wait 0", ready ? "cb  3" : "cb connecting 2"], f.Log);
+        Assert.Equal(ready ? AdFormat.Interstitial : null, f.Screen?.Format);
+        Assert.False(SDKMgr.canShowInterstitial);
+        Assert.Equal(ready, LastInterstitialTime(user) > 0);
     }
 
     [Theory]
     [InlineData(3, true)]
     [InlineData(2, false)]
     [InlineData(7, false)]
-    public void Phone_interstitial_goes_through_the_facade_and_only_a_shown_ad_is_recorded(int code, bool recorded)
+    public void Only_a_shown_interstitial_is_recorded_and_every_answer_reaches_the_screen(int code, bool recorded)
     {
         using var f = new Fixture();
-        var user = UserModel.Instance;
         f.World.Advance(2);
-        SDKMgr.ShowInterstital("connecting", (p, c) => f.Log.Add($"cb {p} {c}"));
-        Assert.Equal(["interstitial connecting"], f.Bridge.Calls);
-        Assert.Equal([(SDKMgr.InterstitialRequestEvent, "")], f.Bridge.Events);
-        Assert.Equal(["wait 1"], f.Log);
-
+        SDKMgr.OnInterstitalCallBack = (p, c) => f.Log.Add($"cb {p} {c}");
         SDKMgr.canShowInterstitial = true;
-        f.Bridge.InterstitialCallback!("connecting", code);
-        Assert.Equal(["wait 1", "wait 0", $"cb connecting {code}"], f.Log);
+        SDKMgr.OnInterstitalReward("connecting", code);
+
+        Assert.Equal(["wait 0", $"cb connecting {code}"], f.Log);
         Assert.False(SDKMgr.canShowInterstitial);
-        Assert.Equal(recorded, LastInterstitialTime(user) > 0);
+        Assert.Equal(recorded, LastInterstitialTime(UserModel.Instance) > 0);
     }
 
     [Fact]
     public void A_second_request_takes_over_the_callback_and_no_callback_is_fine()
     {
         using var f = new Fixture();
-        SDKMgr.ShowInterstital("first", (p, c) => f.Log.Add("first"));
-        var firstAnswer = f.Bridge.InterstitialCallback!;
-        SDKMgr.ShowInterstital("second", (p, c) => f.Log.Add("second " + p));
-        firstAnswer("first", 3);
-        Assert.Contains("second first", f.Log);
-        Assert.DoesNotContain("first", f.Log);
+        SDKMgr.ShowInterstital("first", (p, c) => f.Log.Add($"first {p} {c}"));
+        SDKMgr.ShowInterstital("second", (p, c) => f.Log.Add($"second {p} {c}"));
+        // A late answer for the first request, as the facade would give it, reaches the second's callback.
+        SDKMgr.OnInterstitalReward("first", 3);
+        Assert.Equal(["first first 2", "second second 2", "second first 3"], f.Log.Where(l => !l.StartsWith("wait")));
 
         SDKMgr.ShowInterstital("third", null);
         SDKMgr.OnInterstitalReward("third", 3);
@@ -96,6 +138,23 @@ public class AdOrchestrationTests
         Assert.Equal(before + 1, user.VideoNum);
         Assert.False(SDKMgr.isFristShowAd);
         Assert.Equal(f.World.Now, SDKMgr.lastShowADTime);
+        Assert.Null(f.Screen);
+    }
+
+    [Fact]
+    public void Phone_rewarded_video_is_shown_by_the_ad_sdk_and_pays_out_when_the_sdk_grants_the_reward()
+    {
+        using var f = new Fixture();
+        f.LoadAds();
+        SDKMgr.WatchVideoClose.Add(() => f.Log.Add("close"));
+        SDKMgr.WatchVideoSuss.Add(() => f.Log.Add("success"));
+        SDKMgr.ShowRewardedVideo("reward_energy", (p, c, r) => f.Log.Add($"cb {p} {c} {r}"));
+        Assert.Equal(AdFormat.RewardedVideo, f.Screen?.Format);
+        Assert.Equal(["wait 1"], f.Log);
+
+        f.World.Advance(f.World.Ads.RewardSeconds + 0.1);
+        Assert.Equal(["wait 1", "wait 0", "close", "success", "cb  3 True"], f.Log);
+        Assert.Empty(f.Toasts);
     }
 
     [Theory]
@@ -109,12 +168,13 @@ public class AdOrchestrationTests
     public void The_first_rewarded_request_is_tracked_with_the_placement_token_when_it_has_one(string placement, string? token)
     {
         using var f = new Fixture();
+        f.LoadAds();
         SDKMgr.ShowRewardedVideo(placement, null);
-        var expected = new List<(string?, string?)> { (SDKMgr.RewardedRequestEvent, "") };
-        if (token is not null) expected.Add((SDKMgr.RewardedRequestEvent, token));
-        Assert.Equal(expected, f.Bridge.Events);
-        Assert.Equal([$"rewarded {placement}"], f.Bridge.Calls);
-        Assert.Equal(0, SDKMgr.lastClickTime);
+        var expected = new List<AnalyticsEvent> { new(SDKMgr.RewardedRequestEvent, "") };
+        if (token is not null) expected.Add(new(SDKMgr.RewardedRequestEvent, token));
+        Assert.Equal(expected, f.Events);
+        Assert.Equal(AdFormat.RewardedVideo, f.Screen?.Format);
+        Assert.Equal(f.World.Engine.Clock.Time, SDKMgr.lastClickTime);
     }
 
     [Theory]
@@ -130,8 +190,9 @@ public class AdOrchestrationTests
         f.World.Engine.Step(apart);
         SDKMgr.ShowRewardedVideo("reward_luckybox", null);
 
-        Assert.Equal(tracked * 2, f.Bridge.Events.Count);
-        Assert.Equal(2, f.Bridge.Calls.Count);
+        Assert.Equal(tracked * 2, f.Events.Count);
+        // No video was ready: each request reached the facade, which said so with a toast.
+        Assert.Equal(2, f.Toasts.Count());
         Assert.Equal(tracked == 1 ? first : f.World.Engine.Clock.Time, SDKMgr.lastClickTime);
     }
 
@@ -143,63 +204,91 @@ public class AdOrchestrationTests
     public void Rewarded_outcomes(int code, bool rewarded, string? toast, bool paidOut)
     {
         using var f = new Fixture();
+        f.LoadAds();
         SDKMgr.isFristShowAd = true;
         SDKMgr.WatchVideoClose.Add(() => f.Log.Add("close"));
         SDKMgr.ShowRewardedVideo("reward_victory", (p, c, r) => f.Log.Add($"cb {p} {c} {r}"));
-        f.Bridge.VideoCallback!("reward_victory", code, rewarded);
+        Assert.NotNull(f.Screen);
+        SDKMgr.OnReward("reward_victory", code, rewarded);
 
-        Assert.Equal(toast is null ? [] : [toast], f.Bridge.Toasts);
+        Assert.Equal(toast is null ? [] : [toast], f.Toasts);
         Assert.Equal(paidOut, f.Log.Contains("close"));
         Assert.Equal(code == 3, !SDKMgr.isFristShowAd);
         Assert.Equal($"cb reward_victory {code} {rewarded}", f.Log[^1]);
         Assert.Equal("wait 0", f.Log[1]);
     }
 
-    public static TheoryData<Action, string> PassThrough => new()
+    // What each pass-through service changes where it lands, set up so that the change can be seen.
+    public static TheoryData<string> PassThrough => new() { "show banner", "hide banner", "exit" };
+
+    private static (Action Call, Func<Fixture, bool> Reached) Service(string name, Fixture f)
     {
-        { SDKMgr.ShowBanner, "banner" },
-        { SDKMgr.HideBanner, "hide banner" },
-        { SDKMgr.ShowExitDialog, "close" },
-        { SDKMgr.ShowPrivacyPolicy, "privacy" },
-        { () => SDKMgr.Vibrate([0, 40], [0, 255], -1), "vibrate -1" },
-    };
+        var units = f.World.Engine.Services.Settings!;
+        f.World.Ads.CreateBanner(units.AdUnitBanner, BannerPosition.BottomCenter);
+        return name switch
+        {
+            "show banner" => (SDKMgr.ShowBanner, x => x.Banner.Visible),
+            "hide banner" => (() =>
+            {
+                f.Banner.Visible = true;
+                SDKMgr.HideBanner();
+            }, x => !x.Banner.Visible),
+            _ => (SDKMgr.ShowExitDialog, x => x.World.Engine.QuitRequested),
+        };
+    }
 
     [Theory]
     [MemberData(nameof(PassThrough))]
-    public void Pass_through_services_reach_the_facade_only_on_the_phone_with_the_sdk(Action call, string expected)
+    public void Pass_through_services_reach_the_facade_only_on_the_phone_with_the_sdk(string name)
     {
         using (var f = new Fixture())
         {
+            var (call, reached) = Service(name, f);
             call();
-            Assert.Equal([expected], f.Bridge.Calls);
+            Assert.True(reached(f));
         }
 
         using (var f = new Fixture(RuntimePlatform.WindowsPlayer))
         {
+            var (call, reached) = Service(name, f);
             call();
-            Assert.Empty(f.Bridge.Calls);
+            Assert.False(reached(f));
         }
 
         using (var f = new Fixture())
         {
+            var (call, reached) = Service(name, f);
             SDKMgr.noSdk = true;
             call();
-            Assert.Empty(f.Bridge.Calls);
+            Assert.False(reached(f));
         }
+    }
+
+    [Fact]
+    public void Privacy_page_and_vibration_have_no_effect_on_the_phone()
+    {
+        using var f = new Fixture();
+        f.World.Engine.Log.ForcedOn = true;
+        SDKMgr.ShowPrivacyPolicy();
+        SDKMgr.Vibrate([0, 40], [0, 255], -1);
+        f.World.Step();
+        Assert.Empty(f.World.NativeCalls);
+        Assert.DoesNotContain(f.World.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
     public void NoSdk_on_the_phone_completes_show_requests_at_once_and_tracks_nothing()
     {
         using var f = new Fixture();
+        f.LoadAds();
         SDKMgr.noSdk = true;
         var codes = new List<int>();
         SDKMgr.ShowInterstital("connecting", (_, c) => codes.Add(c));
         SDKMgr.ShowRewardedVideo("reward_energy", (_, c, _) => codes.Add(c));
         SDKMgr.TrackEvent("anything");
         Assert.Equal([3, 3], codes);
-        Assert.Empty(f.Bridge.Calls);
-        Assert.Empty(f.Bridge.Events);
+        Assert.Null(f.Screen);
+        Assert.Empty(f.Events);
     }
 
     [Fact]
@@ -208,7 +297,7 @@ public class AdOrchestrationTests
         using var f = new Fixture();
         SDKMgr.TrackEvent("level_up");
         SDKMgr.TrackEvent("shop", "ab12cd");
-        Assert.Equal([("level_up", ""), ("shop", "ab12cd")], f.Bridge.Events);
+        Assert.Equal([new("level_up", ""), new("shop", "ab12cd")], f.Events);
     }
 
     private sealed class FileCapture : IScreenCapture
@@ -222,14 +311,18 @@ public class AdOrchestrationTests
         }
     }
 
+    private static List<JavaCall> Shares(Fixture f) => f.World.NativeCalls.Where(c => c.Method == "share").ToList();
+
     [Fact]
-    public void Sharing_a_picture_captures_the_screen_and_shares_the_file_half_a_second_later()
+    public void Sharing_a_picture_captures_the_screen_and_hands_the_file_to_a_share_that_has_no_effect()
     {
         using var f = new Fixture();
         var capture = new FileCapture();
         f.World.Engine.Services.Capture = capture;
+        f.World.Engine.Log.ForcedOn = true;
         f.World.LoadStartScene();
-        f.World.Step();
+        // The bridge has its activity once start-up has reached the native SDK.
+        f.World.Advance(1.1);
         SDKMgr.noSdk = true;
         var results = new List<bool>();
         SDKMgr.Instacne!.SharePicWithFb(results.Add);
@@ -237,15 +330,11 @@ public class AdOrchestrationTests
         var path = f.World.Engine.PersistentDataPath + "/fbShareImage.png";
         Assert.Equal([path], capture.Paths);
         Assert.True(File.Exists(path));
-        Assert.Equal([0.5f], f.Bridge.Delays);
-        f.World.Advance(0.45);
-        Assert.Empty(f.Bridge.Shares);
-        f.World.Advance(0.1);
-        var share = Assert.Single(f.Bridge.Shares);
-        Assert.Null(share.Url);
-        Assert.Equal(path, share.Path);
-        share.Callback!(true);
-        Assert.Equal([true], results);
+        // The facade's share is one of its operations without effect: nothing reaches the phone, no answer comes.
+        f.World.Advance(2);
+        Assert.Empty(Shares(f));
+        Assert.Empty(results);
+        Assert.DoesNotContain(f.World.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -259,7 +348,7 @@ public class AdOrchestrationTests
         SDKMgr.Instacne!.SharePicWithFb(_ => throw new InvalidOperationException("not expected"));
         f.World.Advance(1);
         Assert.Empty(capture.Paths);
-        Assert.Empty(f.Bridge.Shares);
+        Assert.Empty(Shares(f));
     }
 
     [Fact]

@@ -137,7 +137,7 @@ public class LoginGateTests
         world.Advance(0.35);
         var answers = new List<bool>();
         SDKMgr.doLogin(answers.Add, false);
-        Assert.True(world.Ui.OverlayClick!(new Vector2(10, 10)));
+        Assert.True(world.Device.Overlay.Claims(new Vector2(10, 10)));
         world.Ui.Click(DeviceOverlay.CancelButton.Center);
         world.Step();
         Assert.Equal([false], answers);

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Velomir.Platform.Ads;
+using Velomir.Platform.Analytics;
 using Velomir.Platform.App;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
@@ -29,6 +30,9 @@ public sealed class TestWorld : IDisposable
         var loader = new SettingsLoader().AddJsonFile(System.IO.Path.Combine(AppPaths.AssetsDir, "settings.json"), optional: false);
         settings?.Invoke(loader);
         PlatformComposition.Compose(Engine, loader.Build(), _folder.Path, AppPaths.AssetsDir, device ?? new DeviceOptions());
+        // Tests read the whole story of what reached the native side and the ad SDK.
+        Java.CallLog.KeepAll = true;
+        Ads.KeepAllLoads = true;
         Engine.MakeCurrent();
     }
 
@@ -43,6 +47,8 @@ public sealed class TestWorld : IDisposable
     public SimulatedAdSdk Ads => (SimulatedAdSdk)Engine.Services.Ads!;
 
     public SimulatedSocialSdk Social => (SimulatedSocialSdk)Engine.Services.Social!;
+
+    public AnalyticsRecord Analytics => Engine.Services.Analytics!;
 
     public UiSystem Ui => Engine.Services.Ui!;
 

@@ -173,4 +173,38 @@ public class IOUtilTests
         Assert.Throws<DirectoryNotFoundException>(() => IOUtil.CopyDirectory(tree.File("absent"), tree.File("dst")));
         Assert.False(Directory.Exists(tree.File("dst")));
     }
+
+    [Theory]
+    [InlineData("src/copy")]
+    [InlineData("src/sub/copy")]
+    [InlineData("src/sub/copy/")]
+    [InlineData("src/./copy")]
+    [InlineData("src/sub/../copy")]
+    [InlineData("src/sub")]
+    public void CopyDirectory_into_a_folder_inside_its_own_source_is_refused_before_anything_is_made(string destination)
+    {
+        using var tree = new TempFolder();
+        tree.Write("src/a.txt", "a");
+        tree.Write("src/sub/b.txt", "b");
+        var before = tree.FilesBelow("src");
+
+        var error = Assert.ThrowsAny<IOException>(() => IOUtil.CopyDirectory(tree.File("src"), tree.File(destination)));
+        Assert.Contains("inside the source", error.Message);
+        Assert.Equal(before, tree.FilesBelow("src"));
+        Assert.False(Directory.Exists(tree.File("src/copy")));
+    }
+
+    [Theory]
+    [InlineData("srcx")]
+    [InlineData("src-copy/inner")]
+    public void CopyDirectory_into_a_sibling_whose_name_starts_like_the_source_is_a_plain_copy(string destination)
+    {
+        using var tree = new TempFolder();
+        tree.Write("src/a.txt", "a");
+        tree.Write("src/sub/b.txt", "b");
+
+        IOUtil.CopyDirectory(tree.File("src"), tree.File(destination));
+
+        Assert.Equal(["a.txt", "sub/b.txt"], tree.FilesBelow(destination));
+    }
 }

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Input;
 using Velomir.Platform.Ui;
 
 namespace Velomir.Platform.Ads;
 
 // What the ad network draws over the app: the full-window ad on show, which is modal, and shown banners.
-public sealed class AdOverlay
+public sealed class AdOverlay : IUiOverlay
 {
     public const float BannerWidth = 320;
     public const float BannerHeight = 50;
@@ -19,6 +20,8 @@ public sealed class AdOverlay
 
     private readonly EngineClock _clock;
     private readonly List<BannerAd> _banners = new();
+    private readonly OverlayControls _controls = new();
+    private AdScreen? _screen;
 
     public AdOverlay(EngineClock clock) => _clock = clock;
 
@@ -27,7 +30,16 @@ public sealed class AdOverlay
 
     public event Action? AdClicked;
 
-    public AdScreen? Screen { get; internal set; }
+    public AdScreen? Screen
+    {
+        get => _screen;
+        internal set
+        {
+            _screen = value;
+            if (value is null) _controls.Clear();
+            else _controls.Set((CloseButton, () => CloseClicked?.Invoke()));
+        }
+    }
 
     public IReadOnlyList<BannerAd> Banners => _banners;
 
@@ -41,13 +53,35 @@ public sealed class AdOverlay
 
     internal void AddBanner(BannerAd banner) => _banners.Add(banner);
 
-    // The ad on show takes every click; banners let clicks through to the app.
-    public bool HandleClick(Vector2 point)
+    // The ad on show takes every pointer event; banners let them through to the app.
+    public bool Claims(Vector2 point) => Screen is not null;
+
+    public bool IsClickableAt(Vector2 point) => Screen is not null;
+
+    public void PointerMove(Vector2 point) => _controls.Move(point);
+
+    public void PointerDown(Vector2 point) => _controls.Down(point);
+
+    // A click on the close button closes the ad; a click anywhere else on it is a click on the ad.
+    public void PointerUp(Vector2 point)
+    {
+        if (Screen is null) return;
+        if (CloseButton.Contains(point)) _controls.Up(point);
+        else AdClicked?.Invoke();
+    }
+
+    // While an ad shows, Escape closes it as its close button does, Tab puts the focus ring on that button;
+    // no other key but the function keys reaches the app beneath.
+    public bool HandleKey(UiKey key, UiKeyModifiers mods)
     {
         if (Screen is null) return false;
-        if (CloseButton.Contains(point)) CloseClicked?.Invoke();
-        else AdClicked?.Invoke();
-        return true;
+        if (key == UiKey.Escape)
+        {
+            CloseClicked?.Invoke();
+            return true;
+        }
+
+        return _controls.Key(key, mods) || key is not (>= UiKey.F1 and <= UiKey.F12);
     }
 
     public void Draw(IRenderer renderer)
@@ -76,9 +110,10 @@ public sealed class AdOverlay
         Centered(r, "Velomir test ad", 350, 18, Muted);
         if (rewarded) Centered(r, RewardLine(screen), 420, 18, Accent);
 
-        r.FillCircle(CloseButton.Center, CloseButton.Width / 2, Panel);
+        r.FillCircle(CloseButton.Center, CloseButton.Width / 2, _controls.Tint(0, Panel));
         var x = r.MeasureText("X", 20);
         r.DrawText("X", CloseButton.Center - x / 2, 20, ColorRgba.White);
+        _controls.DrawFocusRing(r, CloseButton.Width / 2, ColorRgba.White);
     }
 
     private string RewardLine(AdScreen screen)

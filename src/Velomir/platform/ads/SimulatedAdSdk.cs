@@ -11,6 +11,7 @@ public sealed class SimulatedAdSdk : IAdMediationSdk
     private readonly AdFill _fill;
     private readonly Dictionary<(AdFormat, string), AdUnitState> _units = new();
     private readonly Dictionary<string, BannerAd> _banners = new(StringComparer.Ordinal);
+    private readonly RecentRecord<(AdFormat Format, string AdUnitId)> _loads = new();
 
     // draw gives the random numbers the fill is decided by; by default a seeded generator of its own.
     public SimulatedAdSdk(EngineTimers timers, EngineClock clock, double fillRate = 1.0, int seed = 7, Func<double>? draw = null)
@@ -70,8 +71,14 @@ public sealed class SimulatedAdSdk : IAdMediationSdk
         set => _fill.ForcedFailures = value;
     }
 
-    // Every load request in order, for a look at what the app asked for.
-    public List<(AdFormat Format, string AdUnitId)> LoadRequests { get; } = new();
+    // The latest load requests in order, for a look at what the app asked for; every one with KeepAllLoads.
+    public IReadOnlyList<(AdFormat Format, string AdUnitId)> LoadRequests => _loads.Items;
+
+    public bool KeepAllLoads
+    {
+        get => _loads.KeepAll;
+        set => _loads.KeepAll = value;
+    }
 
     public IReadOnlyDictionary<string, BannerAd> Banners => _banners;
 
@@ -137,7 +144,7 @@ public sealed class SimulatedAdSdk : IAdMediationSdk
     // A second load while one is under way joins it; a load of a ready unit reports it loaded again.
     private void Load(AdFormat format, string adUnitId)
     {
-        LoadRequests.Add((format, adUnitId));
+        _loads.Add((format, adUnitId));
         var unit = Unit(format, adUnitId);
         if (unit.Loading) return;
         unit.Loading = true;

@@ -37,8 +37,12 @@ public sealed class AppHost : IDisposable
 
     public IReadOnlyDictionary<string, string> State => StateSnapshot?.Invoke() ?? new Dictionary<string, string>();
 
-    // True while something on screen changes by itself, so the window keeps a full frame rate.
-    public bool IsAnimating => Engine.IsBusy || Device.Overlay.IsAnimating || Device.Overlay.SignIn is not null;
+    // True while something on screen changes every frame, so the window keeps a full frame rate.
+    public bool IsAnimating => Engine.NeedsNextFrame || Device.Overlay.IsAnimating || Device.Overlay.SignIn is not null;
+
+    // Unscaled seconds until the app changes by itself: 0 while it moves, infinity when only input can change it.
+    public double SecondsUntilChange() =>
+        Device.Overlay.IsAnimating || Device.Overlay.SignIn is not null ? 0 : Engine.SecondsUntilDue();
 
     // With a replay, options are the session's (SessionOptions.ForReplay) and the data folder is the replay's own.
     public static AppHost Create(AppOptions options, IReadOnlyDictionary<string, string?> environment, IEnumerable<ILogSink> sinks,
@@ -107,7 +111,7 @@ public sealed class AppHost : IDisposable
         var loader = new SettingsLoader().AddJsonFile(Path.Combine(assetsDir, "settings.json"), optional: false);
         if (options.SettingsFile is not null) loader.AddJsonFile(options.SettingsFile, optional: false);
         else loader.AddJsonFile(AppPaths.DefaultSettingsFile(environment), optional: true);
-        loader.AddEnvironment(environment);
+        loader.AddEnvironmentVariables();
         foreach (var (key, value) in options.SettingOverrides) loader.Set(key, value);
         return loader.Build();
     }

@@ -1,10 +1,8 @@
-using System.Globalization;
-using Velomir.Platform.Device;
-using Velomir.Platform.Engine;
+using System.CommandLine;
 
 namespace Velomir.Platform.App;
 
-// The command line of the app. Option names are fixed so scripts can rely on them.
+// The command line of the app, read by System.CommandLine; the options are in CommandLineOptions.
 public static class CommandLine
 {
     public const string Help = """
@@ -33,154 +31,61 @@ public static class CommandLine
           --help                   show this text
         """;
 
-    private static readonly Dictionary<string, RuntimePlatform> Platforms = new(StringComparer.Ordinal)
-    {
-        ["android"] = RuntimePlatform.Android,
-        ["linux-player"] = RuntimePlatform.LinuxPlayer,
-        ["windows-player"] = RuntimePlatform.WindowsPlayer,
-        ["windows-editor"] = RuntimePlatform.WindowsEditor,
-        ["osx-editor"] = RuntimePlatform.OSXEditor,
-    };
-
-    // What a replay takes from the session and so cannot be given with --replay.
-    private static readonly string[] SessionDecides =
-        ["--platform", "--no-sdk", "--settings", "--set", "--device-checklog", "--device-login", "--ad-fill", "--console", "--record",
-         "--screenshot", "--screenshot-after", "--quit-after"];
+    // Response files ("@file") would let an argument stand for a file's content; the app takes none.
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args, IReadOnlyDictionary<string, string?> environment)
     {
+        var o = new CommandLineOptions();
+        var parsed = o.Command.Parse(args, Parsing);
+        if (parsed.GetValue(o.Help)) return new CommandLineResult(null, Help, 0);
+        if (parsed.UnmatchedTokens.Count > 0) return Wrong($"Unknown option \"{parsed.UnmatchedTokens[0]}\".");
+        if (parsed.Errors.Count > 0) return Wrong(parsed.Errors[0].Message.ReplaceLineEndings(" "));
+
+        // Options left out keep the defaults of AppOptions and DeviceOptions.
         var options = new AppOptions();
-        var given = new HashSet<string>(StringComparer.Ordinal);
-        if (environment.TryGetValue("VELOMIR_DATA_DIR", out var envData) && !string.IsNullOrWhiteSpace(envData)) options.DataDir = envData;
-
-        for (var i = 0; i < args.Count; i++)
+        void IfGiven<T>(Option<T> option, Action<T> apply)
         {
-            var arg = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Count) throw new FormatException($"{arg} needs a value.");
-                return args[++i];
-            }
-
-            given.Add(arg);
-            try
-            {
-                switch (arg)
-                {
-                    case "--help" or "-h":
-                        return new CommandLineResult(null, Help, 0);
-                    case "--platform":
-                        var name = Value();
-                        options.Platform = Platforms.TryGetValue(name, out var p) ? p : throw new FormatException($"Unknown platform \"{name}\".");
-                        break;
-                    case "--no-sdk":
-                        options.NoSdk = true;
-                        break;
-                    case "--data-dir":
-                        options.DataDir = Value();
-                        break;
-                    case "--settings":
-                        options.SettingsFile = Value();
-                        break;
-                    case "--set":
-                        var pair = Value();
-                        var eq = pair.IndexOf('=');
-                        if (eq <= 0) throw new FormatException("--set needs KEY=VALUE.");
-                        options.SettingOverrides[pair[..eq]] = pair[(eq + 1)..];
-                        break;
-                    case "--device-checklog":
-                        options.Device.CheckLog = Value() switch
-                        {
-                            "account" => CheckLogAnswer.FromAccount,
-                            "signed-in" => CheckLogAnswer.SignedIn,
-                            "signed-out" => CheckLogAnswer.SignedOut,
-                            "never" => CheckLogAnswer.Never,
-                            var other => throw new FormatException($"Unknown --device-checklog answer \"{other}\"."),
-                        };
-                        break;
-                    case "--device-login":
-                        options.Device.Login = Value() switch
-                        {
-                            "ask" => LoginAnswer.Ask,
-                            "allow" => LoginAnswer.Allow,
-                            "deny" => LoginAnswer.Deny,
-                            "never" => LoginAnswer.Never,
-                            var other => throw new FormatException($"Unknown --device-login answer \"{other}\"."),
-                        };
-                        break;
-                    case "--ad-fill":
-                        options.Device.AdFillRate = FillRate(Value());
-                        break;
-                    case "--console":
-                        options.ShowConsole = true;
-                        break;
-                    case "--verbose":
-                        options.Verbose = true;
-                        break;
-                    case "--screenshot":
-                        options.ScreenshotFile = Value();
-                        break;
-                    case "--screenshot-after":
-                        options.ScreenshotAfterSeconds = Seconds(arg, Value());
-                        break;
-                    case "--quit-after":
-                        options.QuitAfterSeconds = Seconds(arg, Value());
-                        break;
-                    case "--record":
-                        options.RecordFile = Value();
-                        break;
-                    case "--replay":
-                        options.ReplayFile = Value();
-                        break;
-                    case "--headless":
-                        options.Headless = true;
-                        break;
-                    case "--screenshot-at":
-                        options.ScreenshotsAt.Add(FrameAndFile(Value()));
-                        break;
-                    default:
-                        throw new FormatException($"Unknown option \"{arg}\".");
-                }
-            }
-            catch (FormatException ex)
-            {
-                return new CommandLineResult(null, $"velomir: {ex.Message} (see --help)", 2);
-            }
+            if (parsed.GetResult(option) is not null) apply(parsed.GetValue(option)!);
         }
 
-        if (Conflict(options, given) is { } conflict) return new CommandLineResult(null, $"velomir: {conflict} (see --help)", 2);
+        IfGiven(o.Platform, v => options.Platform = v);
+        IfGiven(o.NoSdk, v => options.NoSdk = v);
+        IfGiven(o.DataDir, v => options.DataDir = v);
+        IfGiven(o.SettingsFile, v => options.SettingsFile = v);
+        IfGiven(o.Set, pairs =>
+        {
+            foreach (var pair in pairs)
+            {
+                var eq = pair.IndexOf('=');
+                options.SettingOverrides[pair[..eq]] = pair[(eq + 1)..];
+            }
+        });
+        IfGiven(o.DeviceCheckLog, v => options.Device.CheckLog = v);
+        IfGiven(o.DeviceLogin, v => options.Device.Login = v);
+        IfGiven(o.AdFill, v => options.Device.AdFillRate = v);
+        IfGiven(o.ShowConsole, v => options.ShowConsole = v);
+        IfGiven(o.Verbose, v => options.Verbose = v);
+        IfGiven(o.Screenshot, v => options.ScreenshotFile = v);
+        IfGiven(o.ScreenshotAfter, v => options.ScreenshotAfterSeconds = v);
+        IfGiven(o.QuitAfter, v => options.QuitAfterSeconds = v);
+        IfGiven(o.Record, v => options.RecordFile = v);
+        IfGiven(o.Replay, v => options.ReplayFile = v);
+        IfGiven(o.Headless, v => options.Headless = v);
+        IfGiven(o.ScreenshotAt, v => options.ScreenshotsAt.AddRange(v));
+        if (options.ReplayFile is null && options.Headless) return Wrong("--headless needs --replay FILE.");
+        if (options.ReplayFile is not null && o.SessionDecides.FirstOrDefault(d => parsed.GetResult(d) is not null) is { } taken)
+        {
+            return Wrong($"{taken.Name} cannot be given with --replay: the session decides it.");
+        }
+
+        if (options.DataDir is null && environment.TryGetValue("VELOMIR_DATA_DIR", out var envData) && !string.IsNullOrWhiteSpace(envData))
+        {
+            options.DataDir = envData;
+        }
+
         return new CommandLineResult(options, null, 0);
     }
 
-    private static string? Conflict(AppOptions options, HashSet<string> given)
-    {
-        if (options.ReplayFile is null)
-        {
-            return options.Headless ? "--headless needs --replay FILE." : null;
-        }
-
-        return SessionDecides.FirstOrDefault(given.Contains) is { } taken ? $"{taken} cannot be given with --replay: the session decides it." : null;
-    }
-
-    private static (long Frame, string File) FrameAndFile(string text)
-    {
-        var colon = text.IndexOf(':');
-        if (colon > 0 && long.TryParse(text[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame >= 1
-            && colon < text.Length - 1)
-        {
-            return (frame, text[(colon + 1)..]);
-        }
-
-        throw new FormatException("--screenshot-at needs FRAME:FILE, a frame number from 1 and a file name.");
-    }
-
-    private static double Seconds(string option, string text) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && double.IsFinite(v)
-            ? v
-            : throw new FormatException($"{option} needs a number of seconds.");
-
-    private static double FillRate(string text) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v is >= 0 and <= 1
-            ? v
-            : throw new FormatException("--ad-fill needs a number from 0 to 1.");
+    private static CommandLineResult Wrong(string message) => new(null, $"velomir: {message} (see --help)", 2);
 }

@@ -1,4 +1,5 @@
 using Velomir.Platform.Ads;
+using Velomir.Platform.Analytics;
 using Velomir.Platform.Audio;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
@@ -29,18 +30,14 @@ public static class PlatformComposition
         var ads = new SimulatedAdSdk(engine.Timers, engine.Clock, deviceOptions.AdFillRate, draw: () => engine.Random.NextDouble("adFill"));
         services.Ads = ads;
         services.Social = new SimulatedSocialSdk(engine.Timers);
+        services.Analytics = new AnalyticsRecord();
         services.Resources = new FileResourceFolder(Path.Combine(assetsDir, "Resources"), engine);
         services.Audio = new VirtualClockAudioBackend(engine.Clock);
         // The phone's own overlay (toasts, the sign-in sheet) stays above an ad; an ad on show is modal.
-        services.Ui = new UiSystem(engine)
-        {
-            Overlay = renderer =>
-            {
-                ads.Overlay.Draw(renderer);
-                device.Overlay.Draw(renderer);
-            },
-            OverlayClick = point => device.Overlay.HandleClick(point) || ads.Overlay.HandleClick(point),
-        };
+        var ui = new UiSystem(engine);
+        ui.Overlays.Add(ads.Overlay);
+        ui.Overlays.Add(device.Overlay);
+        services.Ui = ui;
         engine.Scenes.Source = new FileSceneSource(Path.Combine(assetsDir, "Scenes"));
     }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Input;
 using Velomir.Platform.Ui;
 
 namespace Velomir.Platform.Device;
 
 // What the phone itself draws over the app: toasts at the bottom, the sign-in sheet, a vibration shake.
-public sealed class DeviceOverlay
+public sealed class DeviceOverlay : IUiOverlay
 {
     private static readonly ColorRgba ToastBack = new(40, 40, 46, 235);
     private static readonly ColorRgba SheetBack = new(250, 250, 252);
@@ -14,6 +15,7 @@ public sealed class DeviceOverlay
     private static readonly ColorRgba Muted = new(95, 99, 104);
 
     private readonly EngineClock _clock;
+    private readonly OverlayControls _controls = new();
     private readonly Queue<(string Text, double Seconds)> _toasts = new();
     private (string Text, float Until)? _toast;
     private float _shakeUntil;
@@ -36,7 +38,11 @@ public sealed class DeviceOverlay
 
     internal void AddToast(string text, double seconds) => _toasts.Enqueue((text, seconds));
 
-    internal void ShowSignIn(SignInRequest request) => SignIn = request;
+    internal void ShowSignIn(SignInRequest request)
+    {
+        SignIn = request;
+        _controls.Set((ContinueButton, () => Answer(request, true)), (CancelButton, () => Answer(request, false)));
+    }
 
     internal void Shake(long waitTime, long doTime, bool isCircle)
     {
@@ -50,17 +56,28 @@ public sealed class DeviceOverlay
     // Horizontal offset of the whole canvas while the phone vibrates.
     public float ShakeOffset => IsShaking ? MathF.Sin(_clock.RealTime * 90f) * 4f : 0f;
 
-    // The sheet is modal: while it is up, every click belongs to it.
-    public bool HandleClick(Vector2 point)
+    // The sheet is modal: while it is up, every pointer event and every key but the function keys belong to it.
+    public bool Claims(Vector2 point) => SignIn is not null;
+
+    public bool IsClickableAt(Vector2 point) => SignIn is not null && _controls.IsOnButton(point);
+
+    public void PointerMove(Vector2 point) => _controls.Move(point);
+
+    public void PointerDown(Vector2 point) => _controls.Down(point);
+
+    public void PointerUp(Vector2 point) => _controls.Up(point);
+
+    // Escape cancels the sheet, as its Cancel button does; Tab moves between its buttons, Enter or Space taps one.
+    public bool HandleKey(UiKey key, UiKeyModifiers mods)
     {
-        if (SignIn is { } request)
+        if (SignIn is not { } request) return false;
+        if (key == UiKey.Escape)
         {
-            if (ContinueButton.Contains(point)) Answer(request, true);
-            else if (CancelButton.Contains(point)) Answer(request, false);
+            Answer(request, false);
             return true;
         }
 
-        return false;
+        return _controls.Key(key, mods) || key is not (>= UiKey.F1 and <= UiKey.F12);
     }
 
     public void Answer(bool signedIn)
@@ -71,13 +88,15 @@ public sealed class DeviceOverlay
     public void Draw(IRenderer renderer)
     {
         AdvanceToasts();
-        if (SignIn is { } request) DrawSheet(renderer, request);
+        if (SignIn is { } request) DrawSheet(renderer, request, _controls);
         if (_toast is { } toast) DrawToast(renderer, toast.Text);
     }
 
     private void Answer(SignInRequest request, bool signedIn)
     {
+        if (!ReferenceEquals(SignIn, request)) return;
         SignIn = null;
+        _controls.Clear();
         request.Answer(signedIn);
     }
 
@@ -102,7 +121,7 @@ public sealed class DeviceOverlay
         r.DrawText(text, new Vector2(box.X + (box.Width - size.X) / 2, box.Y + 12), fontSize, ColorRgba.White);
     }
 
-    private static void DrawSheet(IRenderer r, SignInRequest request)
+    private static void DrawSheet(IRenderer r, SignInRequest request, OverlayControls controls)
     {
         r.FillRect(new RectF(0, 0, CanvasSize.Width, CanvasSize.Height), new ColorRgba(0, 0, 0, 120));
         var sheet = SheetRect;
@@ -119,10 +138,12 @@ public sealed class DeviceOverlay
         Centered(r, $"Sign in to {request.GameName}", sheet.Y + 100, 22, Ink);
         Centered(r, $"Continue as {request.AccountName}", sheet.Y + 134, 17, Muted);
 
-        r.FillRect(ContinueButton, Accent, 12);
+        r.FillRect(ContinueButton, controls.Tint(0, Accent), 12);
         Centered(r, "Continue", ContinueButton.Y + 17, 20, ColorRgba.White);
+        if (controls.StateOf(1) != UiControlState.Normal) r.FillRect(CancelButton, controls.Tint(1, SheetBack), 12);
         r.StrokeRect(CancelButton, new ColorRgba(200, 200, 205), 1, 12);
         Centered(r, "Cancel", CancelButton.Y + 14, 18, Accent);
+        controls.DrawFocusRing(r, 12, Accent);
     }
 
     private static void Centered(IRenderer r, string text, float y, float size, ColorRgba color)

@@ -19,7 +19,7 @@ public sealed class SimulatedDevice : IDisposable
         _engine = engine;
         Java = java;
         Options = options;
-        Account = new DeviceAccount(Path.Combine(deviceFolder, "account.json"));
+        Account = new DeviceAccount(Path.Combine(deviceFolder, "account.json"), line => _engine.Log.Log(line));
         UiThread = new DeviceUiThread(ex => _engine.MainThread.Post(() => _engine.Log.LogError(ex)));
         Overlay = new DeviceOverlay(engine.Clock);
         _activity = new ActivityPeer(this);
@@ -30,8 +30,9 @@ public sealed class SimulatedDevice : IDisposable
         java.Register(new JavaClassDefinition(AndroidNames.ToastClass)
             .Field("LENGTH_LONG", () => ToastLengthLong)
             .Field("LENGTH_SHORT", () => ToastLengthShort)
+            // A phone takes a null text and shows an empty toast.
             .Method("makeText", args => new ToastPeer(this,
-                ActivityPeer.Arg<string>(args, 1, "makeText"), ActivityPeer.Arg<int>(args, 2, "makeText"))));
+                args.Length > 1 && args[1] is null ? "" : ActivityPeer.Arg<string>(args, 1, "makeText"), ActivityPeer.Arg<int>(args, 2, "makeText"))));
         NativeSdk = new NativeSdkSimulation(this);
         java.Register(NativeSdk.Definition());
         NativeSdkActivityMethods.AddTo(this, line => _engine.Log.Log(line));

@@ -1,7 +1,8 @@
 namespace Velomir.Platform.Engine;
 
-// Class-wide state of the app (single instances, static slots) lives for the process. Each holder registers
-// how to return to its first-use values, so a test can start from a fresh process's state.
+// Class-wide state of the app (single instances, static slots) lives for the process. Each holder registers,
+// once and from its static constructor, how to return to its first-use values; every reset runs them all,
+// so a test starts from a fresh process's state. A holder whose static constructor has not run yet is fresh.
 public static class ClassState
 {
     private static readonly List<Action> Resets = new();
@@ -15,12 +16,7 @@ public static class ClassState
     internal static void ResetAll()
     {
         List<Action> resets;
-        lock (Gate)
-        {
-            resets = Resets.ToList();
-            Resets.Clear();
-        }
-
+        lock (Gate) resets = Resets.ToList();
         foreach (var reset in resets) reset();
     }
 }

@@ -1,3 +1,4 @@
+using Velomir.Platform.Input;
 using Velomir.Platform.Scene;
 using Velomir.Platform.Session;
 
@@ -8,10 +9,12 @@ namespace Velomir.Platform.Engine;
 //
 // One frame (Step):
 //   1. the clock advances; a replayed session hands in this frame's recorded input;
-//   2. outside answers that landed (network replies) run, then work posted from other threads (native messages);
-//   3. commit point: a requested scene load happens, new tasks join, new components get Start;
-//   4. Update on every active component;
-//   5. delayed tasks whose wait is over resume.
+//   2. input events queued since the last frame are dispatched (Input: pointer, keys and text to the UI,
+//      focus and minimise to the components);
+//   3. outside answers that landed (network replies) run, then work posted from other threads (native messages);
+//   4. commit point: a requested scene load happens, new tasks join, new components get Start;
+//   5. Update on every active component;
+//   6. delayed tasks whose wait is over resume.
 // Drawing (with the GUI pass) happens after Step, through the UI layer.
 //
 // Class-wide code of the app (single instances, static operations) reaches the engine through Current,
@@ -29,6 +32,7 @@ public sealed class EngineHost
         Scenes = new SceneManager(this);
         Random = new SessionRandom(this, seed: 7);
         Log.Observer = _session;
+        Input = new InputRouter(this);
     }
 
     public static EngineHost? Current { get; private set; }
@@ -53,6 +57,9 @@ public sealed class EngineHost
     public EngineTimers Timers { get; }
 
     public SceneManager Scenes { get; }
+
+    // Where the window puts what the user does; dispatched once per frame in Step.
+    public InputRouter Input { get; }
 
     // Platform services the app composes in; tests fill in what they need.
     public PlatformServices Services { get; } = new();
@@ -103,6 +110,7 @@ public sealed class EngineHost
     {
         Clock.Advance(realTicks);
         Session.FrameStarted(this);
+        Input.Dispatch();
         Session.LandArrivals(this);
         MainThread.Drain(Log);
         Timers.RunDue(Log);
@@ -145,8 +153,18 @@ public sealed class EngineHost
     private List<Component> ActiveComponents() => _components.Concat(_joining).Where(c => c.IsActiveAndEnabled).ToList();
 
     // True while something will change on its own: tasks waiting, queued work, components that update.
-    public bool IsBusy => Tasks.HasWork || MainThread.Pending > 0 || Session.HasArrivals || Timers.Count > 0 || _joining.Count > 0
+    public bool IsBusy => Tasks.HasWork || Input.Pending > 0 || MainThread.Pending > 0 || Session.HasArrivals || Timers.Count > 0 || _joining.Count > 0
                           || _components.Any(c => c.WantsUpdate && c.IsActiveAndEnabled);
+
+    // True while the next frame has work whatever the time: posted work, components joining or updating,
+    // tasks that look again every frame.
+    public bool NeedsNextFrame => Input.Pending > 0 || MainThread.Pending > 0 || Session.HasArrivals || _joining.Count > 0 || Scenes.HasPendingLoad
+                                  || _components.Any(c => c.IsActiveAndEnabled && (c.WantsUpdate || (!c.Started && c.Awoken)))
+                                  || Tasks.SecondsUntilDue() <= 0;
+
+    // Unscaled seconds until the engine has something to do: 0 for the next frame, infinity when only input
+    // or work posted from another thread can wake it. A window may sleep that long.
+    public double SecondsUntilDue() => NeedsNextFrame ? 0 : Math.Min(Tasks.SecondsUntilDue(), Timers.SecondsUntilDue());
 
     internal void RegisterComponent(Component component) => _joining.Add(component);
 

@@ -3,6 +3,7 @@ using Velomir.Platform.Session;
 namespace Velomir.Platform.Engine;
 
 // The engine's own log. The app may switch it off; a host can pin it on (a verbose run) so that the switch is ignored.
+// Errors, caught exceptions among them, are written whatever the switch says: they are what a log is for.
 public sealed class EngineLog
 {
     private readonly List<ILogSink> _sinks = new();
@@ -50,7 +51,7 @@ public sealed class EngineLog
 
     public void Write(LogLevel level, object? message)
     {
-        if (!LogEnabled) return;
+        if (!LogEnabled && level != LogLevel.Error) return;
         var text = message?.ToString() ?? "Null";
         if (_enabled) Observer?.Logged(level, text);
         foreach (var sink in _sinks)

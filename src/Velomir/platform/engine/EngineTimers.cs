@@ -15,6 +15,14 @@ public sealed class EngineTimers
     public void After(double seconds, Action action) =>
         _pending.Add((_clock.Ticks + EngineClock.ToTicks(Math.Max(0, seconds)), _order++, action));
 
+    // Unscaled seconds until the first callback is due; infinity when none waits.
+    public double SecondsUntilDue()
+    {
+        if (_pending.Count == 0) return double.PositiveInfinity;
+        var first = _pending.Min(p => p.Due);
+        return Scene.TaskClock.SecondsUntil(first - _clock.Ticks, _clock.TimeScale);
+    }
+
     internal void RunDue(EngineLog log)
     {
         var due = _pending.Where(p => p.Due <= _clock.Ticks).OrderBy(p => p.Due).ThenBy(p => p.Order).ToList();

@@ -9,7 +9,14 @@ public sealed class MainThreadQueue
 
     public int Pending => _queue.Count;
 
-    public void Post(Action action) => _queue.Enqueue(action);
+    // Set by a window that sleeps while nothing is due: called on the posting thread, after the work is queued.
+    public Action? Wake { get; set; }
+
+    public void Post(Action action)
+    {
+        _queue.Enqueue(action);
+        Wake?.Invoke();
+    }
 
     internal void Drain(EngineLog log)
     {

@@ -1,4 +1,5 @@
 using Velomir.Platform.Ads;
+using Velomir.Platform.Analytics;
 using Velomir.Platform.Audio;
 using Velomir.Platform.Device;
 using Velomir.Platform.Java;
@@ -21,6 +22,8 @@ public sealed class PlatformServices
     public IAdMediationSdk? Ads { get; set; }
 
     public ISocialSdk? Social { get; set; }
+
+    public AnalyticsRecord? Analytics { get; set; }
 
     public IResourceFolder? Resources { get; set; }
 

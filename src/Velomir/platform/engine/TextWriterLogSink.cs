@@ -1,6 +1,6 @@
 namespace Velomir.Platform.Engine;
 
-// Writes log lines to a text writer (standard output, or a log file), one line each, flushed at once.
+// Writes log lines to a text writer (standard output), one line each, flushed at once.
 public sealed class TextWriterLogSink : ILogSink, IDisposable
 {
     private readonly TextWriter _writer;
@@ -13,20 +13,16 @@ public sealed class TextWriterLogSink : ILogSink, IDisposable
         _owns = ownsWriter;
     }
 
-    public static TextWriterLogSink ToFile(string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        return new TextWriterLogSink(new StreamWriter(path, append: true), ownsWriter: true);
-    }
-
     public void Write(LogLevel level, string message)
     {
         lock (_gate)
         {
-            _writer.WriteLine(level == LogLevel.Error ? $"[error] {message}" : message);
+            _writer.WriteLine(Format(level, message));
             _writer.Flush();
         }
     }
+
+    public static string Format(LogLevel level, string message) => level == LogLevel.Error ? $"[error] {message}" : message;
 
     public void Dispose()
     {

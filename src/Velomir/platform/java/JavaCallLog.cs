@@ -1,25 +1,26 @@
+using Velomir.Platform.Engine;
+
 namespace Velomir.Platform.Java;
 
-// Every call through the bridge, in order; tests read it to see what reached the native side.
+// The latest calls through the bridge, in order, to see what reached the native side. Only a recent
+// window is kept unless KeepAll asks for every call.
 public sealed class JavaCallLog
 {
-    private readonly List<JavaCall> _calls = new();
-    private readonly object _gate = new();
+    private readonly RecentRecord<JavaCall> _calls = new();
 
-    public IReadOnlyList<JavaCall> Calls
+    public bool KeepAll
     {
-        get { lock (_gate) return _calls.ToList(); }
+        get => _calls.KeepAll;
+        set => _calls.KeepAll = value;
     }
+
+    public int Capacity => _calls.Capacity;
+
+    public IReadOnlyList<JavaCall> Calls => _calls.Items;
 
     public IEnumerable<JavaCall> To(string method) => Calls.Where(c => c.Method == method);
 
-    public void Clear()
-    {
-        lock (_gate) _calls.Clear();
-    }
+    public void Clear() => _calls.Clear();
 
-    internal void Add(JavaCall call)
-    {
-        lock (_gate) _calls.Add(call);
-    }
+    internal void Add(JavaCall call) => _calls.Add(call);
 }

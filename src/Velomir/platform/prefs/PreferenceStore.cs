@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Velomir.Platform.Files;
 
@@ -82,20 +81,17 @@ public sealed class PreferenceStore
 
     private void Load()
     {
+        AtomicFileLeftovers.Remove(_path);
         if (!File.Exists(_path)) return;
-        try
+        var values = PreferenceFile.Read(File.ReadAllBytes(_path), out var problem);
+        if (values is null)
         {
-            var root = JsonNode.Parse(File.ReadAllText(_path, Encoding.UTF8)) as JsonObject
-                       ?? throw new JsonException("The store is not a JSON object.");
-            foreach (var (key, value) in root) _values[key] = value?.DeepClone();
+            var aside = AsideCopies.MoveAside(_path);
+            _log($"The preference store was unreadable ({problem}) and was moved aside to {aside}; starting empty.");
+            return;
         }
-        catch (Exception ex) when (ex is JsonException or DecoderFallbackException or InvalidOperationException)
-        {
-            var aside = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            File.Move(_path, aside, overwrite: true);
-            _values.Clear();
-            _log($"The preference store was unreadable and was moved aside to {Path.GetFileName(aside)}; starting empty.");
-        }
+
+        foreach (var (key, value) in values) _values[key] = value;
     }
 
     private void Save()

@@ -73,6 +73,21 @@ public sealed class DelayedTaskRunner
         }
     }
 
-    // Whether any task is still waiting, so the window keeps its frame rate up.
+    // Whether any task is still waiting.
     internal bool HasWork => _running.Any(t => !t.IsDone) || _joining.Count > 0;
+
+    // Unscaled seconds until the first waiting task can resume (see IWait.SecondsLeft).
+    internal double SecondsUntilDue()
+    {
+        var clock = Clock;
+        var soonest = double.PositiveInfinity;
+        foreach (var task in _running.Concat(_joining))
+        {
+            if (task.IsDone) continue;
+            var left = task.CurrentWait?.SecondsLeft(clock, _engine.Clock.TimeScale) ?? 0;
+            if (left < soonest) soonest = left;
+        }
+
+        return soonest;
+    }
 }

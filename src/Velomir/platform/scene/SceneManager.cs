@@ -39,6 +39,8 @@ public sealed class SceneManager
 
     public void LoadScene(string sceneName) => _pendingLoad = sceneName;
 
+    internal bool HasPendingLoad => _pendingLoad is not null;
+
     // Loads at once; for the host's first scene and for tests.
     public void LoadSceneNow(string sceneName)
     {

@@ -24,4 +24,6 @@ public sealed class WaitForSeconds : IWait
     }
 
     public bool IsOver(TaskClock clock) => clock.Frame > _frame && clock.Ticks >= _until;
+
+    public double SecondsLeft(TaskClock clock, float timeScale) => TaskClock.SecondsUntil(_until - clock.Ticks, timeScale);
 }

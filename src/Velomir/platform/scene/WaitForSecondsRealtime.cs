@@ -18,4 +18,6 @@ public sealed class WaitForSecondsRealtime : IWait
     }
 
     public bool IsOver(TaskClock clock) => clock.Frame > _frame && clock.RealTicks >= _until;
+
+    public double SecondsLeft(TaskClock clock, float timeScale) => TaskClock.SecondsUntil(_until - clock.RealTicks, 1);
 }

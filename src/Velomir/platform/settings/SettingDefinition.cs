@@ -5,9 +5,6 @@ namespace Velomir.Platform.Settings;
 // One known setting: its key, the form its value must have, and whether it is a secret.
 public sealed record SettingDefinition(string Key, Regex? Form, string FormDescription, bool IsSecret)
 {
-    public static string EnvironmentName(string key) =>
-        "VELOMIR_" + Regex.Replace(key, "([a-z0-9])([A-Z])", "$1_$2").Replace('.', '_').ToUpperInvariant();
-
     public void Check(string? value)
     {
         if (value is null) throw new SettingsException($"Setting \"{Key}\" is missing.");

@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Velomir.Platform.Settings;
 
-// The settings the app knows. Keys are dotted; the environment form is VELOMIR_ plus the key in capitals.
+// The settings the app knows. Keys are dotted and, as in the configuration library, case-insensitive.
 public static partial class SettingKeys
 {
     public const string AdSdkKey = "ads.sdkKey";

@@ -5,6 +5,10 @@ public interface IUiClickable
 {
     bool Interactable { get; }
 
+    // Whether it reads as a control: hover and pressed looks, the hand pointer, a stop of the focus ring.
+    // A click-blocker behind a panel takes clicks without being one.
+    bool IsControl => Interactable;
+
     void OnPointerDown();
 
     void OnClick();

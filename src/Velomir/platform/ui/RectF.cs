@@ -16,4 +16,12 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
     public RectF Offset(float dx, float dy) => this with { X = X + dx, Y = Y + dy };
 
     public RectF Inset(float by) => new(X + by, Y + by, Width - 2 * by, Height - 2 * by);
+
+    // The overlap of two rectangles; empty (zero size) when they do not meet.
+    public RectF Intersect(RectF other)
+    {
+        var x = Math.Max(X, other.X);
+        var y = Math.Max(Y, other.Y);
+        return new RectF(x, y, Math.Max(0, Math.Min(Right, other.Right) - x), Math.Max(0, Math.Min(Bottom, other.Bottom) - y));
+    }
 }

@@ -15,7 +15,8 @@ public sealed class UIImage : Component, IUiGraphic, IAnimatable
         if (color.A == 0) return;
         if (sprite is null)
         {
-            renderer.FillRect(area, color, cornerRadius);
+            var state = Engine.Services.Ui?.StateOf(SceneObject) ?? UiControlState.Normal;
+            renderer.FillRect(area, ControlTint.Apply(color, state), cornerRadius);
             return;
         }
 

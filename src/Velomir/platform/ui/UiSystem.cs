@@ -1,75 +1,116 @@
 using System.Numerics;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Input;
 using Velomir.Platform.Scene;
 
 namespace Velomir.Platform.Ui;
 
-// Draws the retained UI of the scene, runs the GUI pass on top, and routes pointer and keyboard input.
+// Draws the retained UI of the scene, runs the GUI pass on top, then the overlays, and routes input:
+// pointer events to the top-most overlay that claims them, else to the GUI pass's buttons, else to the
+// top-most control under the pointer (drags to the draggable around it, the wheel to the scrollable under
+// it); keys to the overlays and the key handlers, top-most first, then to the default handling.
 // Draw order is hierarchy order, parents before children, so the last element drawn under the pointer
 // is the top-most and takes the click.
 public sealed class UiSystem
 {
-    private readonly EngineHost _engine;
-    private IUiClickable? _pressed;
-    private UIInputField? _focused;
+    // How far a held pointer may wander before the press becomes a drag of what lies around it.
+    public const float TapSlop = 10;
 
-    public UiSystem(EngineHost engine) => _engine = engine;
+    private static readonly ColorRgba RingColor = new(255, 255, 255, 235);
+
+    private readonly EngineHost _engine;
+    private readonly UiTree _tree;
+    private readonly UiPointer _pointer;
+    private readonly UiKeyboard _keyboard;
+    private IUiClickable? _hoveredThisDraw;
+
+    public UiSystem(EngineHost engine)
+    {
+        _engine = engine;
+        _tree = new UiTree(engine);
+        _pointer = new UiPointer(engine, _tree, this);
+        _keyboard = new UiKeyboard(engine, _tree, this);
+    }
 
     public ImmediateGui Gui { get; } = new();
 
-    // Drawn after the GUI pass: what the phone itself shows over the app.
-    public Action<IRenderer>? Overlay { get; set; }
+    // Drawn after the GUI pass, first to last; the last is the top-most and sees input first.
+    public List<IUiOverlay> Overlays { get; } = new();
 
-    // The overlay sees clicks first; returning true keeps them from the app.
-    public Func<Vector2, bool>? OverlayClick { get; set; }
+    public Vector2 PointerPosition => _pointer.Position;
+
+    public UiCursor Cursor => _pointer.Cursor;
+
+    public IUiClickable? Hovered => _pointer.Hovered;
+
+    public IUiClickable? Pressed => _pointer.Pressed;
+
+    // The control the focus ring is on, while the ring shows.
+    public IUiClickable? KeyboardFocus => _keyboard.VisibleFocus();
+
+    public UIInputField? FocusedField => _keyboard.TextField;
 
     public void Draw(IRenderer renderer)
     {
-        foreach (var obj in VisibleObjects())
+        _hoveredThisDraw = _pointer.Hovered;
+        RectF? clip = null;
+        foreach (var node in _tree.Visible())
         {
-            var rect = obj.GetComponent<UIRect>();
-            if (rect is null) continue;
-            obj.GetComponent<VerticalLayout>()?.Arrange();
-            var area = rect.WorldRect;
-            foreach (var component in obj.Components)
+            if (node.Clip != clip)
             {
-                if (component is IUiGraphic graphic && component.IsActiveAndEnabled) graphic.Draw(renderer, area);
+                if (clip is not null) renderer.PopClip();
+                clip = node.Clip;
+                if (clip is { } c) renderer.PushClip(c);
+            }
+
+            foreach (var component in node.Object.Components)
+            {
+                if (component is IUiGraphic graphic && component.IsActiveAndEnabled) graphic.Draw(renderer, node.Rect);
             }
         }
+
+        if (clip is not null) renderer.PopClip();
+        DrawFocusRing(renderer);
 
         Gui.BeginPass(renderer);
         _engine.RunGuiPass();
         Gui.EndPass();
-        Overlay?.Invoke(renderer);
+        foreach (var overlay in Overlays) overlay.Draw(renderer);
     }
+
+    // The look of the control on this object, for the graphics drawn with it.
+    public UiControlState StateOf(SceneObject obj)
+    {
+        if (UiTree.Enabled<IUiClickable>(obj) is not { IsControl: true } control) return UiControlState.Normal;
+        var hovered = ReferenceEquals(_hoveredThisDraw, control);
+        if (ReferenceEquals(_pointer.Pressed, control)) return hovered ? UiControlState.Pressed : UiControlState.Hover;
+        return hovered && _pointer.Pressed is null ? UiControlState.Hover : UiControlState.Normal;
+    }
+
+    public void Handle(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerMove: _pointer.Move(e.Point); break;
+            case InputEventKind.PointerDown: PointerDown(e.Point); break;
+            case InputEventKind.PointerUp: _pointer.Up(e.Point); break;
+            case InputEventKind.Wheel: _pointer.Wheel(e.Point, e.Delta); break;
+            case InputEventKind.KeyDown: _keyboard.Key(e.Key, e.Modifiers, repeat: false); break;
+            case InputEventKind.KeyRepeat: _keyboard.Key(e.Key, e.Modifiers, repeat: true); break;
+            case InputEventKind.Text: _keyboard.Text(e.Codepoint); break;
+        }
+    }
+
+    // A key that nothing on screen takes runs this (for example F1 for the console).
+    public void AddShortcut(UiKey key, Action action) => _keyboard.AddShortcut(key, action);
 
     public void PointerDown(Vector2 point)
     {
-        _pressed = Gui.Claims(point) ? null : HitTest(point);
-        _pressed?.OnPointerDown();
+        _keyboard.RingVisible = false;
+        _pointer.Down(point);
     }
 
-    public void PointerUp(Vector2 point)
-    {
-        var pressed = _pressed;
-        _pressed = null;
-        if (OverlayClick?.Invoke(point) == true) return;
-        if (Gui.Claims(point))
-        {
-            Gui.QueueClick(point);
-            return;
-        }
-
-        var hit = HitTest(point);
-        if (hit is null || !ReferenceEquals(hit, pressed))
-        {
-            if (hit is null) Focus(null);
-            return;
-        }
-
-        if (hit is not UIInputField) Focus(null);
-        _engine.Safely(hit.OnClick);
-    }
+    public void PointerUp(Vector2 point) => _pointer.Up(point);
 
     // A click in one call, for tests and scripted input.
     public void Click(Vector2 point)
@@ -78,56 +119,28 @@ public sealed class UiSystem
         PointerUp(point);
     }
 
-    public void TypeCharacter(char c)
-    {
-        if (_focused is { IsActiveAndEnabled: true } field && !char.IsControl(c)) field.SetText(field.text + c);
-    }
+    public void Key(UiKey key, UiKeyModifiers mods = UiKeyModifiers.None) => _keyboard.Key(key, mods, repeat: false);
 
-    public void Backspace()
-    {
-        if (_focused is { IsActiveAndEnabled: true } field && field.text.Length > 0) field.SetText(field.text[..^1]);
-    }
+    public void TypeCharacter(char c) => _keyboard.Text(c);
+
+    public void Backspace() => _keyboard.Backspace();
 
     public void Focus(UIInputField? field)
     {
-        if (_focused is not null) _focused.IsFocused = false;
-        _focused = field;
-        if (field is not null) field.IsFocused = true;
+        _keyboard.SetFocus(field);
+        _keyboard.RingVisible = false;
     }
 
-    public IUiClickable? HitTest(Vector2 point)
-    {
-        IUiClickable? top = null;
-        foreach (var obj in VisibleObjects())
-        {
-            var rect = obj.GetComponent<UIRect>();
-            if (rect is null || !rect.WorldRect.Contains(point)) continue;
-            foreach (var component in obj.Components)
-            {
-                if (component is IUiClickable { Interactable: true } clickable && component.IsActiveAndEnabled) top = clickable;
-            }
-        }
-
-        return top;
-    }
+    public IUiClickable? HitTest(Vector2 point) => _tree.TopClickable(point);
 
     public RectF? WorldRectOf(SceneObject obj) => obj.GetComponent<UIRect>()?.WorldRect;
 
-    private IEnumerable<SceneObject> VisibleObjects()
+    private void DrawFocusRing(IRenderer renderer)
     {
-        foreach (var root in _engine.Scenes.Roots.ToList())
-        {
-            foreach (var obj in Walk(root)) yield return obj;
-        }
-    }
-
-    private static IEnumerable<SceneObject> Walk(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy) yield break;
-        yield return obj;
-        foreach (var child in obj.Children.ToList())
-        {
-            foreach (var d in Walk(child)) yield return d;
-        }
+        if (_keyboard.VisibleFocus() is not Component control) return;
+        var rect = control.SceneObject.GetComponent<UIRect>()!.WorldRect;
+        var radius = control.SceneObject.GetComponent<UIImage>()?.cornerRadius ?? 0;
+        const float gap = 4;
+        renderer.StrokeRect(rect.Inset(-gap), RingColor, 2.5f, radius > 0 ? radius + gap : 6);
     }
 }

@@ -1,0 +1,61 @@
+using Velomir.Platform.Engine;
+
+namespace Velomir.Desktop;
+
+// The frame loop: input, step, then draw and present, or rest while nothing is due.
+public sealed class FrameLoop
+{
+    private readonly EngineHost _engine;
+    private readonly Func<double> _secondsUntilChange;
+    private readonly IFrameWindow _window;
+    private readonly RunSchedule _schedule;
+    private readonly FramePacer _pacer = new();
+
+    // secondsUntilChange: when what is drawn next changes by itself (AppHost.SecondsUntilChange).
+    public FrameLoop(EngineHost engine, Func<double> secondsUntilChange, IFrameWindow window, RunSchedule schedule)
+    {
+        _engine = engine;
+        _secondsUntilChange = secondsUntilChange;
+        _window = window;
+        _schedule = schedule;
+    }
+
+    // True while a frame has been asked for from outside the app (a screen capture).
+    public Func<bool> FrameRequested { get; init; } = () => false;
+
+    public event Action? FirstFrameDrawn;
+
+    public long FramesDrawn { get; private set; }
+
+    public void Run()
+    {
+        var lastStep = _window.Now;
+        while (!_window.CloseRequested && !_engine.QuitRequested)
+        {
+            var now = _window.Now;
+            var step = _pacer.StepSeconds(now - lastStep);
+            lastStep = now;
+            if (_window.PollInput()) _pacer.InputArrived(now);
+            _engine.Step(step);
+            _window.AfterStep();
+
+            var realTime = _engine.Clock.RealTime;
+            var due = Math.Min(_secondsUntilChange(), _schedule.SecondsUntilDue(realTime));
+            var changing = FramesDrawn == 0 || FrameRequested() || _schedule.ScreenshotDue(realTime);
+            var plan = _pacer.Plan(changing, due, now);
+            if (plan.Draw)
+            {
+                _window.Draw();
+                if (++FramesDrawn == 1) FirstFrameDrawn?.Invoke();
+            }
+            else
+            {
+                _window.Rest(plan.RestSeconds);
+            }
+
+            if (_schedule.QuitDue(_engine.Clock.RealTime)) break;
+        }
+
+        if (_schedule.PendingScreenshot is { } missed) _engine.Log.Announce($"screenshot not saved to {missed}: the window closed first", LogLevel.Error);
+    }
+}

@@ -1,0 +1,28 @@
+using System.Diagnostics;
+
+namespace Velomir.Desktop;
+
+// With VELOMIR_TRACE set, one line on standard error per start-up phase (milliseconds since the process
+// began) and, once a second, how many frames were drawn so far: what the bench reads.
+internal static class StartTrace
+{
+    private static readonly Stopwatch SinceReport = Stopwatch.StartNew();
+    private static long _frames;
+
+    public static bool Enabled { get; } = Environment.GetEnvironmentVariable("VELOMIR_TRACE") is { Length: > 0 } value && value != "0";
+
+    public static StartClock? Clock { get; set; }
+
+    public static void Phase(string name)
+    {
+        if (Enabled) Console.Error.WriteLine($"trace: {name} at {Clock?.ElapsedMilliseconds ?? 0} ms");
+    }
+
+    public static void FrameDrawn()
+    {
+        _frames++;
+        if (!Enabled || SinceReport.ElapsedMilliseconds < 1000) return;
+        SinceReport.Restart();
+        Console.Error.WriteLine($"trace: frames drawn {_frames}");
+    }
+}

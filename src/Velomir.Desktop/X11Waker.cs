@@ -1,0 +1,151 @@
+using System.Runtime.InteropServices;
+
+namespace Velomir.Desktop;
+
+// Wakes a loop that waits for window events: sends an empty client message to the process's own window
+// through a connection of its own, at a due time or when another thread posts work. raylib offers no
+// timed or cross-thread wake of its event wait.
+internal sealed partial class X11Waker : IDisposable
+{
+    private const string Library = "libX11.so.6";
+    private const int ClientMessage = 33;
+    private const long XaCardinal = 6;
+
+    private readonly Lock _lock = new();
+    private readonly Timer _timer;
+    private IntPtr _display;
+    private readonly nuint _window;
+    private readonly nuint _messageType;
+
+    private X11Waker(IntPtr display, nuint window, nuint messageType)
+    {
+        _display = display;
+        _window = window;
+        _messageType = messageType;
+        _timer = new Timer(_ => Wake());
+    }
+
+    // Null when the display or the process's window cannot be found; the loop then rests in short naps.
+    public static X11Waker? Open(int processId)
+    {
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return null;
+            var pidAtom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: 0);
+            var window = FindWindow(display, XDefaultRootWindow(display), pidAtom, processId, depth: 0);
+            if (window == 0)
+            {
+                _ = XCloseDisplay(display);
+                return null;
+            }
+
+            return new X11Waker(display, window, XInternAtom(display, "VELOMIR_WAKE", onlyIfExists: 0));
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    public void WakeIn(double seconds)
+    {
+        if (!double.IsFinite(seconds)) return;
+        _timer.Change(TimeSpan.FromMilliseconds(Math.Clamp(Math.Ceiling(seconds * 1000), 0, int.MaxValue - 1)), Timeout.InfiniteTimeSpan);
+    }
+
+    public void Cancel() => _timer.Change(Timeout.Infinite, Timeout.Infinite);
+
+    // Safe from any thread.
+    public unsafe void Wake()
+    {
+        lock (_lock)
+        {
+            if (_display == IntPtr.Zero) return;
+            // XEvent is a union of 24 longs; a client message fills its start.
+            var message = stackalloc long[24];
+            message[0] = ClientMessage;
+            message[3] = (long)_display;
+            message[4] = (long)_window;
+            message[5] = (long)_messageType;
+            message[6] = 32;
+            _ = XSendEvent(_display, _window, 0, 0, (IntPtr)message);
+            _ = XFlush(_display);
+        }
+    }
+
+    public void Dispose()
+    {
+        _timer.Dispose();
+        lock (_lock)
+        {
+            if (_display == IntPtr.Zero) return;
+            _ = XCloseDisplay(_display);
+            _display = IntPtr.Zero;
+        }
+    }
+
+    // Window managers put the app's window inside frames of their own: look a few levels down.
+    private static unsafe nuint FindWindow(IntPtr display, nuint parent, nuint pidAtom, int processId, int depth)
+    {
+        if (depth > 3 || XQueryTree(display, parent, out _, out _, out var children, out var count) == 0) return 0;
+        try
+        {
+            var list = (nuint*)children;
+            for (var i = 0; i < count; i++)
+            {
+                if (OwnerPid(display, list[i], pidAtom) == processId) return list[i];
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                var found = FindWindow(display, list[i], pidAtom, processId, depth + 1);
+                if (found != 0) return found;
+            }
+
+            return 0;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero) _ = XFree(children);
+        }
+    }
+
+    private static unsafe long OwnerPid(IntPtr display, nuint window, nuint pidAtom)
+    {
+        var status = XGetWindowProperty(display, window, pidAtom, 0, 1, 0, (nuint)XaCardinal,
+            out _, out var format, out var items, out _, out var data);
+        if (data == IntPtr.Zero) return -1;
+        var pid = status == 0 && format == 32 && items == 1 ? *(long*)data : -1;
+        _ = XFree(data);
+        return pid;
+    }
+
+    [LibraryImport(Library)]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport(Library)]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(Library)]
+    private static partial nuint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport(Library)]
+    private static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out IntPtr children, out uint count);
+
+    [LibraryImport(Library)]
+    private static partial int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete,
+        nuint requestedType, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+    [LibraryImport(Library)]
+    private static partial int XSendEvent(IntPtr display, nuint window, int propagate, nint eventMask, IntPtr message);
+
+    [LibraryImport(Library)]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport(Library)]
+    private static partial int XFree(IntPtr data);
+}

@@ -1,0 +1,156 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Velomir.Platform.Device;
+using Velomir.Platform.Engine;
+
+namespace Velomir.Platform.App;
+
+// The options the app accepts, with the checks of their values. Names are fixed so scripts can rely on them.
+internal sealed class CommandLineOptions
+{
+    private static readonly Dictionary<string, RuntimePlatform> Platforms = new(StringComparer.Ordinal)
+    {
+        ["android"] = RuntimePlatform.Android,
+        ["linux-player"] = RuntimePlatform.LinuxPlayer,
+        ["windows-player"] = RuntimePlatform.WindowsPlayer,
+        ["windows-editor"] = RuntimePlatform.WindowsEditor,
+        ["osx-editor"] = RuntimePlatform.OSXEditor,
+    };
+
+    private static readonly Dictionary<string, CheckLogAnswer> CheckLogAnswers = new(StringComparer.Ordinal)
+    {
+        ["account"] = CheckLogAnswer.FromAccount,
+        ["signed-in"] = CheckLogAnswer.SignedIn,
+        ["signed-out"] = CheckLogAnswer.SignedOut,
+        ["never"] = CheckLogAnswer.Never,
+    };
+
+    private static readonly Dictionary<string, LoginAnswer> LoginAnswers = new(StringComparer.Ordinal)
+    {
+        ["ask"] = LoginAnswer.Ask,
+        ["allow"] = LoginAnswer.Allow,
+        ["deny"] = LoginAnswer.Deny,
+        ["never"] = LoginAnswer.Never,
+    };
+
+    public CommandLineOptions()
+    {
+        // No help or version option of the library's own and no directives: the help text is the app's.
+        // Unknown words are reported by the caller, in the app's own words.
+        Command = new Command("velomir")
+        {
+            Help, Platform, NoSdk, DataDir, SettingsFile, Set, DeviceCheckLog, DeviceLogin, AdFill, ShowConsole,
+            Verbose, Screenshot, ScreenshotAfter, QuitAfter, Record, Replay, Headless, ScreenshotAt,
+        };
+        Command.TreatUnmatchedTokensAsErrors = false;
+    }
+
+    public Command Command { get; }
+
+    public Option<bool> Help { get; } = new("--help", "-h");
+
+    public Option<RuntimePlatform> Platform { get; } = new("--platform")
+    {
+        CustomParser = r => Named(r, Platforms, name => $"Unknown --platform name \"{name}\"."),
+    };
+
+    public Option<bool> NoSdk { get; } = new("--no-sdk");
+
+    public Option<string> DataDir { get; } = new("--data-dir");
+
+    public Option<string> SettingsFile { get; } = new("--settings");
+
+    public Option<string[]> Set { get; } = new("--set") { Validators = { KeyValuePairs } };
+
+    public Option<CheckLogAnswer> DeviceCheckLog { get; } = new("--device-checklog")
+    {
+        CustomParser = r => Named(r, CheckLogAnswers, answer => $"Unknown --device-checklog answer \"{answer}\"."),
+    };
+
+    public Option<LoginAnswer> DeviceLogin { get; } = new("--device-login")
+    {
+        CustomParser = r => Named(r, LoginAnswers, answer => $"Unknown --device-login answer \"{answer}\"."),
+    };
+
+    public Option<double> AdFill { get; } = new("--ad-fill")
+    {
+        CustomParser = r => Number(r, v => v is >= 0 and <= 1, "--ad-fill needs a number from 0 to 1."),
+    };
+
+    public Option<bool> ShowConsole { get; } = new("--console");
+
+    public Option<bool> Verbose { get; } = new("--verbose");
+
+    public Option<string> Screenshot { get; } = new("--screenshot");
+
+    public Option<double> ScreenshotAfter { get; } = new("--screenshot-after") { CustomParser = r => Seconds(r, "--screenshot-after") };
+
+    public Option<double> QuitAfter { get; } = new("--quit-after") { CustomParser = r => Seconds(r, "--quit-after") };
+
+    public Option<string> Record { get; } = new("--record");
+
+    public Option<string> Replay { get; } = new("--replay");
+
+    public Option<bool> Headless { get; } = new("--headless");
+
+    public Option<(long Frame, string File)[]> ScreenshotAt { get; } = new("--screenshot-at")
+    {
+        CustomParser = FramesAndFiles,
+    };
+
+    // What a replay takes from the session, and so cannot be given with --replay.
+    public IEnumerable<Option> SessionDecides => [Platform, NoSdk, SettingsFile, Set, DeviceCheckLog, DeviceLogin, AdFill, ShowConsole,
+        Screenshot, ScreenshotAfter, QuitAfter, Record];
+
+    private static (long, string)[] FramesAndFiles(ArgumentResult result)
+    {
+        var shots = new List<(long, string)>();
+        foreach (var token in result.Tokens)
+        {
+            var text = token.Value;
+            var colon = text.IndexOf(':');
+            if (colon > 0 && long.TryParse(text[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame >= 1
+                && colon < text.Length - 1)
+            {
+                shots.Add((frame, text[(colon + 1)..]));
+                continue;
+            }
+
+            result.AddError("--screenshot-at needs FRAME:FILE, a frame number from 1 and a file name.");
+            return [];
+        }
+
+        return shots.ToArray();
+    }
+
+    private static T Named<T>(ArgumentResult result, Dictionary<string, T> names, Func<string, string> unknown)
+    {
+        if (result.Tokens.Count == 0) return default!;
+        var name = result.Tokens[0].Value;
+        if (names.TryGetValue(name, out var value)) return value;
+        result.AddError(unknown(name));
+        return default!;
+    }
+
+    private static double Seconds(ArgumentResult result, string option) =>
+        Number(result, v => v >= 0, $"{option} needs a number of seconds.");
+
+    private static double Number(ArgumentResult result, Func<double, bool> allowed, string error)
+    {
+        if (result.Tokens.Count == 0) return 0;
+        if (double.TryParse(result.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+            && double.IsFinite(v) && allowed(v))
+        {
+            return v;
+        }
+
+        result.AddError(error);
+        return 0;
+    }
+
+    private static void KeyValuePairs(OptionResult result)
+    {
+        if (result.Tokens.Any(t => t.Value.IndexOf('=') <= 0)) result.AddError("--set needs KEY=VALUE.");
+    }
+}

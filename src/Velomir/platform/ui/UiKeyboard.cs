@@ -1,0 +1,151 @@
+using Velomir.Platform.Engine;
+using Velomir.Platform.Input;
+
+namespace Velomir.Platform.Ui;
+
+// The keyboard's side of the UI: keys to the overlays and key handlers, top-most first, then the default
+// handling: Tab and Shift+Tab move the focus ring over the reachable controls, Enter and Space tap the
+// focused control (or else the visible default button), Backspace edits the focused field, and shortcuts.
+internal sealed class UiKeyboard
+{
+    private readonly EngineHost _engine;
+    private readonly UiTree _tree;
+    private readonly UiSystem _ui;
+    private readonly Dictionary<UiKey, Action> _shortcuts = new();
+
+    public UiKeyboard(EngineHost engine, UiTree tree, UiSystem ui)
+    {
+        _engine = engine;
+        _tree = tree;
+        _ui = ui;
+    }
+
+    // The control the focus ring is on; shown only once the keyboard moved it.
+    public IUiClickable? Focused { get; private set; }
+
+    public bool RingVisible { get; set; }
+
+    public UIInputField? TextField { get; private set; }
+
+    public void AddShortcut(UiKey key, Action action) => _shortcuts[key] = action;
+
+    public void Key(UiKey key, UiKeyModifiers mods, bool repeat)
+    {
+        if (repeat && !Repeats(key)) return;
+        for (var i = _ui.Overlays.Count - 1; i >= 0; i--)
+        {
+            if (_ui.Overlays[i].HandleKey(key, mods)) return;
+        }
+
+        foreach (var handler in _tree.KeyHandlers())
+        {
+            if (handler.HandleKey(key, mods)) return;
+        }
+
+        Default(key, mods);
+    }
+
+    public void Text(int codepoint)
+    {
+        if (TextField is not { IsActiveAndEnabled: true } field || !IsScalar(codepoint)) return;
+        var text = char.ConvertFromUtf32(codepoint);
+        if (text.Length == 1 && char.IsControl(text[0])) return;
+        field.SetText(field.text + text);
+    }
+
+    public void Backspace()
+    {
+        if (TextField is not { IsActiveAndEnabled: true } field || field.text.Length == 0) return;
+        // A surrogate pair goes as one character.
+        var cut = field.text.Length >= 2 && char.IsLowSurrogate(field.text[^1]) && char.IsHighSurrogate(field.text[^2]) ? 2 : 1;
+        field.SetText(field.text[..^cut]);
+    }
+
+    public void FocusText(UIInputField? field)
+    {
+        if (TextField is not null) TextField.IsFocused = false;
+        TextField = field;
+        if (field is not null) field.IsFocused = true;
+    }
+
+    // Drops the ring from a control that has gone or is covered now.
+    public IUiClickable? VisibleFocus()
+    {
+        if (!RingVisible || Focused is null) return null;
+        if (_tree.ReachableControls().All(c => !ReferenceEquals(c.Control, Focused))) return null;
+        return Focused;
+    }
+
+    public void MoveFocus(bool backwards)
+    {
+        var controls = _tree.ReachableControls();
+        if (controls.Count == 0)
+        {
+            SetFocus(null);
+            return;
+        }
+
+        var at = controls.FindIndex(c => ReferenceEquals(c.Control, Focused));
+        var next = at < 0
+            ? (backwards ? controls.Count - 1 : 0)
+            : (at + (backwards ? controls.Count - 1 : 1)) % controls.Count;
+        var (control, node) = controls[next];
+        SetFocus(control);
+        RingVisible = true;
+        if (FindScrollableAround(node) is { } scrollable) _engine.Safely(() => scrollable.Reveal(node.Rect));
+    }
+
+    public void SetFocus(IUiClickable? control)
+    {
+        Focused = control;
+        FocusText(control as UIInputField);
+    }
+
+    private void Default(UiKey key, UiKeyModifiers mods)
+    {
+        switch (key)
+        {
+            case UiKey.Tab:
+                MoveFocus((mods & UiKeyModifiers.Shift) != 0);
+                return;
+            case UiKey.Enter or UiKey.Space when TextField is { IsActiveAndEnabled: true }:
+                // Space is a character in a field; Enter leaves the field as it is.
+                return;
+            case UiKey.Enter or UiKey.Space:
+                Activate();
+                return;
+            case UiKey.Backspace:
+                Backspace();
+                return;
+            case UiKey.Escape when RingVisible:
+                RingVisible = false;
+                return;
+        }
+
+        if (mods == UiKeyModifiers.None && _shortcuts.TryGetValue(key, out var action)) _engine.Safely(action);
+    }
+
+    private void Activate()
+    {
+        var target = VisibleFocus() ?? DefaultButton();
+        if (target is not null) _engine.Safely(target.OnClick);
+    }
+
+    private IUiClickable? DefaultButton() =>
+        _tree.ReachableControls().Select(c => c.Control).LastOrDefault(c => c is UIButton { isDefault: true });
+
+    private static IUiScrollable? FindScrollableAround(UiNode node)
+    {
+        for (var o = node.Object.Parent; o is not null; o = o.Parent)
+        {
+            if (UiTree.Enabled<IUiScrollable>(o) is { } scrollable) return scrollable;
+        }
+
+        return null;
+    }
+
+    private static bool Repeats(UiKey key) => key is UiKey.Tab or UiKey.Up or UiKey.Down or UiKey.Left or UiKey.Right
+        or UiKey.Home or UiKey.End or UiKey.PageUp or UiKey.PageDown or UiKey.Backspace or UiKey.Delete;
+
+    private static bool IsScalar(int codepoint) => codepoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF);
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Velomir.Platform.Engine;
+using Velomir.Platform.Scene;
+
+namespace Velomir.Platform.Ui;
+
+// Walks the visible UI in draw order (hierarchy order, parents before children) and answers what is where.
+// The last element met under a point is the top-most one.
+internal sealed class UiTree
+{
+    private readonly EngineHost _engine;
+
+    public UiTree(EngineHost engine) => _engine = engine;
+
+    public List<UiNode> Visible()
+    {
+        var nodes = new List<UiNode>();
+        foreach (var root in _engine.Scenes.Roots.ToList()) Walk(root, null, nodes);
+        return nodes;
+    }
+
+    public IUiClickable? TopClickable(Vector2 point) => TopClickable(Visible(), point);
+
+    public static IUiClickable? TopClickable(List<UiNode> nodes, Vector2 point)
+    {
+        IUiClickable? top = null;
+        foreach (var node in nodes)
+        {
+            if (!node.Reaches(point)) continue;
+            foreach (var component in node.Object.Components)
+            {
+                if (component is IUiClickable { Interactable: true } clickable && component.IsActiveAndEnabled) top = clickable;
+            }
+        }
+
+        return top;
+    }
+
+    // The top-most T under the point, unless a control that is not inside it lies above it there
+    // (a panel's click blocker covers the scroll view beneath; the view's own rows do not).
+    public T? TopUncovered<T>(Vector2 point) where T : class
+    {
+        T? top = null;
+        SceneObject? owner = null;
+        foreach (var node in Visible())
+        {
+            if (!node.Reaches(point)) continue;
+            if (Enabled<T>(node.Object) is { } match)
+            {
+                top = match;
+                owner = node.Object;
+            }
+            else if (owner is not null && !IsWithin(node.Object, owner) && Enabled<IUiClickable>(node.Object) is { Interactable: true })
+            {
+                top = null;
+                owner = null;
+            }
+        }
+
+        return top;
+    }
+
+    // Key handlers, top-most first.
+    public List<IUiKeyHandler> KeyHandlers()
+    {
+        var handlers = new List<IUiKeyHandler>();
+        foreach (var node in Visible())
+        {
+            foreach (var component in node.Object.Components)
+            {
+                if (component is IUiKeyHandler handler && component.IsActiveAndEnabled) handlers.Add(handler);
+            }
+        }
+
+        handlers.Reverse();
+        return handlers;
+    }
+
+    // The controls a user can reach now, in draw order: visible, and the top-most thing at their own centre.
+    public List<(IUiClickable Control, UiNode Node)> ReachableControls()
+    {
+        var nodes = Visible();
+        var controls = new List<(IUiClickable, UiNode)>();
+        foreach (var node in nodes)
+        {
+            if (Enabled<IUiClickable>(node.Object) is not { IsControl: true } control) continue;
+            var visible = node.Clip is { } clip ? node.Rect.Intersect(clip) : node.Rect;
+            if (visible.Width <= 0 || visible.Height <= 0) continue;
+            if (ReferenceEquals(TopClickable(nodes, visible.Center), control)) controls.Add((control, node));
+        }
+
+        return controls;
+    }
+
+    public UiNode? NodeOf(IUiClickable control) =>
+        control is Component c ? Visible().Cast<UiNode?>().FirstOrDefault(n => ReferenceEquals(n!.Value.Object, c.SceneObject)) : null;
+
+    public static T? Enabled<T>(SceneObject obj) where T : class
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component is T match && component.IsActiveAndEnabled) return match;
+        }
+
+        return null;
+    }
+
+    public static bool IsWithin(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, ancestor)) return true;
+        }
+
+        return false;
+    }
+
+    private static void Walk(SceneObject obj, RectF? clip, List<UiNode> nodes)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var rect = obj.GetComponent<UIRect>();
+        if (rect is not null)
+        {
+            obj.GetComponent<VerticalLayout>()?.Arrange();
+            var area = rect.WorldRect;
+            nodes.Add(new UiNode(obj, area, clip));
+            if (Enabled<IUiClipArea>(obj) is not null) clip = clip is { } outer ? outer.Intersect(area) : area;
+        }
+
+        foreach (var child in obj.Children.ToList()) Walk(child, clip, nodes);
+    }
+}

@@ -1,0 +1,48 @@
+using Velomir.Desktop;
+
+namespace Velomir.WindowTests;
+
+// A window on a virtual clock: a drawn frame takes one frame's time, a rest lasts until its time is up or
+// the next scripted input arrives, and the window closes at a given time.
+internal sealed class ScriptedWindow(double closeAt, params double[] inputAt) : IFrameWindow
+{
+    private readonly Queue<double> _inputs = new(inputAt.Order());
+
+    public double Now { get; private set; }
+
+    public List<double> Draws { get; } = new();
+
+    public List<double> Rests { get; } = new();
+
+    public bool CloseRequested => Now >= closeAt;
+
+    public bool PollInput()
+    {
+        var any = false;
+        while (_inputs.TryPeek(out var at) && at <= Now)
+        {
+            _inputs.Dequeue();
+            any = true;
+        }
+
+        return any;
+    }
+
+    public void AfterStep() { }
+
+    public void Draw()
+    {
+        Draws.Add(Now);
+        Now += FramePacer.FrameSeconds;
+    }
+
+    public void Rest(double seconds)
+    {
+        Rests.Add(seconds);
+        var wake = Math.Min(Now + seconds, closeAt);
+        if (_inputs.TryPeek(out var input) && input < wake) wake = input;
+        Now = wake;
+    }
+
+    public int DrawsBetween(double from, double to) => Draws.Count(t => t >= from && t < to);
+}
