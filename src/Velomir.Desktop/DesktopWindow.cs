@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Velomir.Platform.App;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Session;
 using Velomir.Platform.Ui;
 
 namespace Velomir.Desktop;
@@ -19,6 +20,8 @@ internal sealed class DesktopWindow
     private readonly WindowInput _input = new();
     private readonly MouseCursorSync _cursor = new();
     private readonly RunSchedule _schedule;
+    private readonly ScreenshotPlan _shots;
+    private IRenderer? _drawTarget;
 
     public DesktopWindow(AppHost app, AppOptions options, StartClock clock)
     {
@@ -26,7 +29,11 @@ internal sealed class DesktopWindow
         _options = options;
         _clock = clock;
         _schedule = new RunSchedule(options.ScreenshotFile, options.ScreenshotAfterSeconds, options.QuitAfterSeconds);
+        _shots = new ScreenshotPlan(options.ScreenshotsAt);
     }
+
+    // Set when a replay ended early: the session was refused, or the app did something else.
+    public ReplayStop? ReplayStop { get; private set; }
 
     public int Run()
     {
@@ -47,7 +54,7 @@ internal sealed class DesktopWindow
         Raylib.SetTargetFPS(FramePacer.ActiveFps);
 
         var audio = RaylibAudioBackend.TryStart(line => _app.Engine.Log.Announce(line));
-        if (audio is not null) _app.Engine.Services.Audio = audio;
+        _app.UseSoundDevice(audio);
 
         var font = UiFont.Load(_app.Engine.Log);
         var renderer = new RaylibRenderer(font);
@@ -77,10 +84,28 @@ internal sealed class DesktopWindow
         if (waker is null) _app.Engine.Log.Log("window: no timed wake, resting in short naps");
         _app.Engine.MainThread.Wake = waker is null ? null : waker.Wake;
         var surface = new RaylibFrameWindow(this, renderer, capture, audio, waker);
-        var loop = new FrameLoop(_app.Engine, _app.SecondsUntilChange, surface, _schedule) { FrameRequested = () => capture.HasRequests };
-        loop.FirstFrameDrawn += () => _app.Engine.Log.Announce($"first frame after {_clock.ElapsedMilliseconds} ms");
+        _drawTarget = _app.Recorder is { } recorder ? new MeasureRecordingRenderer(renderer, recorder) : renderer;
         try
         {
+            if (_app.Replayer is { } replayer)
+            {
+                if (new ReplayFrameLoop(_app.Engine, replayer, surface).Run())
+                {
+                    _app.Engine.Quit();
+                    replayer.Complete(_app.State);
+                }
+
+                ReplayStop = replayer.Stop;
+                return;
+            }
+
+            var loop = new FrameLoop(_app.Engine, _app.SecondsUntilChange, surface, _schedule)
+            {
+                FrameRequested = () => capture.HasRequests,
+                Recorder = _app.Recorder,
+                FrameDue = _shots.IsDue,
+            };
+            loop.FirstFrameDrawn += () => _app.Engine.Log.Announce($"first frame after {_clock.ElapsedMilliseconds} ms");
             loop.Run();
         }
         finally
@@ -142,10 +167,11 @@ internal sealed class DesktopWindow
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibRenderer.ToColor(BarColor));
         renderer.BeginCanvas(box, _app.Device.Overlay.ShakeOffset, CanvasColor);
-        _app.Engine.Safely(() => _app.Draw(renderer));
+        _app.Engine.Safely(() => _app.Draw(_drawTarget ?? renderer));
         renderer.EndCanvas();
         capture.SaveRequested();
         SaveScheduledScreenshot();
+        SaveFrameShots();
         Raylib.EndDrawing();
     }
 
@@ -154,6 +180,16 @@ internal sealed class DesktopWindow
         if (_schedule.TakeDueScreenshot(_app.Engine.Clock.RealTime) is not { } file) return;
         if (ScreenFile.Save(file) is { } error) _app.Engine.Log.Announce($"screenshot failed: {error}", LogLevel.Error);
         else _app.Engine.Log.Announce($"screenshot saved to {file}");
+    }
+
+    private void SaveFrameShots()
+    {
+        var frame = _app.Engine.Clock.FrameCount;
+        foreach (var file in _shots.TakeDue(frame))
+        {
+            if (ScreenFile.Save(file) is { } error) _app.Engine.Log.Announce($"frame {frame} not saved: {error}", LogLevel.Error);
+            else _app.Engine.Log.Announce($"frame {frame} saved to {file}");
+        }
     }
 
     // A portrait window 800 units tall does not fit every screen; shrink it to 90 % of the monitor's height.

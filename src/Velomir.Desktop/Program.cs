@@ -22,6 +22,7 @@ internal static class Program
         }
 
         var options = parsed.Options!;
+        if (options.ReplayFile is not null) return ReplayRun.Run(options, environment, clock);
         if (DisplayCheck.Problem(environment) is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -60,6 +61,11 @@ internal static class Program
                 // The message names the setting, never its value.
                 Console.Error.WriteLine($"velomir: {ex.Message}");
                 return ExitCodes.Usage;
+            }
+            catch (Exception ex) when (options.RecordFile is not null && ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"velomir: cannot write the session to {options.RecordFile}: {ex.Message}");
+                return ExitCodes.Failure;
             }
 
             using (app)

@@ -1,3 +1,4 @@
+using Velomir.Platform.Audio;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Session;
@@ -72,12 +73,13 @@ public sealed class AppHost : IDisposable
         SessionReplayer? replayer = null;
         if (replay is not null)
         {
-            replayer = new SessionReplayer(replay);
+            replayer = new SessionReplayer(replay) { InputSink = engine.Input.Enqueue };
             replayer.Attach(engine);
         }
         else if (options.RecordFile is { } file)
         {
             recorder = SessionSetup.StartRecording(file, options, settings, dataDir, engine);
+            engine.Input.Dispatching += e => recorder.Input(InputEventText.Write(e));
         }
 
         PlatformComposition.Compose(engine, settings, dataDir, assetsDir, options.Device);
@@ -91,6 +93,21 @@ public sealed class AppHost : IDisposable
         beforeFirstScene?.Invoke(engine);
         engine.Scenes.LoadSceneNow(options.StartScene);
         return host;
+    }
+
+    // The window's sound device, or none. In a session the device only plays: whether a voice still plays is
+    // answered on the engine's clock, and the device's presence is kept as an answer from outside.
+    public void UseSoundDevice(IAudioBackend? device)
+    {
+        var present = Engine.Session.Answer("soundDevice", () => device is null ? "none" : "present");
+        if (Recorder is null && Replayer is null)
+        {
+            if (device is not null) Engine.Services.Audio = device;
+            return;
+        }
+
+        Engine.Log.Trace($"sound device {present}");
+        Engine.Services.Audio = new MirroredAudioBackend(new VirtualClockAudioBackend(Engine.Clock), device);
     }
 
     public void Step(double deltaSeconds) => Engine.Step(deltaSeconds);

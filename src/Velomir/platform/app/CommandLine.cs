@@ -74,7 +74,7 @@ public static class CommandLine
         IfGiven(o.Headless, v => options.Headless = v);
         IfGiven(o.ScreenshotAt, v => options.ScreenshotsAt.AddRange(v));
         if (options.ReplayFile is null && options.Headless) return Wrong("--headless needs --replay FILE.");
-        if (options.ReplayFile is not null && o.SessionDecides.FirstOrDefault(d => parsed.GetResult(d) is not null) is { } taken)
+        if (options.ReplayFile is not null && o.SessionDecides.FirstOrDefault(d => parsed.GetResult(d) is { Implicit: false }) is { } taken)
         {
             return Wrong($"{taken.Name} cannot be given with --replay: the session decides it.");
         }

@@ -20,8 +20,8 @@ public sealed class EngineLog
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
-    // Sees every app line the app's own switch lets through (pinning the log on does not change what it
-    // sees), and every traced line: what two runs of one session can be compared by.
+    // Sees every app line whatever the switches say, and every traced line: what two runs of one session
+    // are compared by.
     public ISessionLogObserver? Observer { get; set; }
 
     public void Log(object? message) => Write(LogLevel.Info, message);
@@ -51,9 +51,9 @@ public sealed class EngineLog
 
     public void Write(LogLevel level, object? message)
     {
-        if (!LogEnabled && level != LogLevel.Error) return;
         var text = message?.ToString() ?? "Null";
-        if (_enabled) Observer?.Logged(level, text);
+        Observer?.Logged(level, text);
+        if (!LogEnabled && level != LogLevel.Error) return;
         foreach (var sink in _sinks)
         {
             sink.Write(level, text);

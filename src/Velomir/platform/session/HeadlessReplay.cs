@@ -10,6 +10,7 @@ public static class HeadlessReplay
     public static ReplayStop? Run(AppHost app, ScreenshotPlan shots)
     {
         var replayer = app.Replayer ?? throw new InvalidOperationException("The app is not replaying a session.");
+        app.UseSoundDevice(null);
         var renderer = new CommandListRenderer((text, size) => replayer.TryMeasure(text, size, out var m) ? m : null);
         while (replayer.TryNextFrame(out var step, out var drawn))
         {

@@ -58,7 +58,7 @@ public sealed class SessionRecorder : ISessionTap, IDisposable
         }
     }
 
-    public void Input(JsonObject inputEvent) => Event("input", new JsonObject { ["e"] = inputEvent });
+    public void Input(string inputEvent) => Event("input", new JsonObject { ["e"] = inputEvent });
 
     public string Answer(string kind, Func<string> live)
     {

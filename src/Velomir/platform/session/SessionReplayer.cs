@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Input;
 
 namespace Velomir.Platform.Session;
 
@@ -44,8 +45,8 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
 
     public long Frame => _frame;
 
-    // Where recorded input events go: parsed by the composition into the engine's own input events.
-    public Action<JsonObject>? InputSink { get; set; }
+    // Where recorded input events go: the engine's input router.
+    public Action<InputEvent>? InputSink { get; set; }
 
     public void Attach(EngineHost engine)
     {
@@ -90,8 +91,8 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
         while (Stop is null && _inputs.TryPeek(out var input) && input.Frame <= _frame)
         {
             _inputs.Dequeue();
-            if (input.Line["e"] is not JsonObject e) Refuse(_frame, "an input line without its event");
-            else Safely(() => InputSink?.Invoke(e));
+            if (InputEventText.Read(input.Text("e")) is { } e) InputSink?.Invoke(e);
+            else Refuse(_frame, $"the input event \"{input.Text("e")}\" is not one this build accepts");
         }
     }
 
