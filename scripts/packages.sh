@@ -33,13 +33,14 @@ ensure_packages() {
   rm -f "$log"
 }
 
-# What the window needs on any machine: OpenGL (Mesa renders in software where there is no GPU), X11 and the font.
-WINDOW_PACKAGES=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 fontconfig fonts-dejavu-core)
+# What the window needs on any machine: OpenGL (Mesa renders in software where there is no GPU), X11, the UI font
+# and a font with Chinese characters for the log console.
+WINDOW_PACKAGES=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 fontconfig fonts-dejavu-core fonts-droid-fallback)
 
 # A virtual screen for machines without a display.
 SCREEN_PACKAGES=(xvfb xauth)
 
-# Real input for the window tests.
-INPUT_PACKAGES=(xdotool)
+# Real input for the window tests, and snapshots of the window between inputs.
+INPUT_PACKAGES=(xdotool imagemagick)
 
 XVFB_SCREEN="-screen 0 1024x900x24"

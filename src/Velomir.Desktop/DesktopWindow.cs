@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velomir.Desktop.Drawing;
 using Velomir.Platform.App;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Session;
@@ -38,8 +39,9 @@ internal sealed class DesktopWindow
     public int Run()
     {
         // ---- Open
+        FontFiles.Preload();
         RaylibLog.Route(_app.Engine.Log, _options.Verbose);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, Title);
         if (RaylibLog.PlatformFailure is not null || !Raylib.IsWindowReady())
         {
@@ -49,15 +51,15 @@ internal sealed class DesktopWindow
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(CanvasSize.Width / 2, CanvasSize.Height / 2);
+        // At three quarters of the canvas the smallest text (16 units) is still 12 pixels tall.
+        Raylib.SetWindowMinSize(CanvasSize.Width * 3 / 4, CanvasSize.Height * 3 / 4);
         FitToMonitor();
         Raylib.SetTargetFPS(FramePacer.ActiveFps);
 
         var audio = RaylibAudioBackend.TryStart(line => _app.Engine.Log.Announce(line));
         _app.UseSoundDevice(audio);
 
-        var font = UiFont.Load(_app.Engine.Log);
-        var renderer = new RaylibRenderer(font);
+        var renderer = new RaylibRenderer();
         var capture = new WindowScreenCapture(_app.Engine);
         _app.Engine.Services.Capture = capture;
         try
@@ -70,7 +72,6 @@ internal sealed class DesktopWindow
             _app.Engine.Quit();
             _app.Engine.Services.Capture = null;
             renderer.Dispose();
-            font.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
         }
@@ -101,7 +102,7 @@ internal sealed class DesktopWindow
 
             var loop = new FrameLoop(_app.Engine, _app.SecondsUntilChange, surface, _schedule)
             {
-                FrameRequested = () => capture.HasRequests,
+                FrameRequested = () => capture.HasRequests || renderer.NeedsRedraw,
                 Recorder = _app.Recorder,
                 FrameDue = _shots.IsDue,
             };

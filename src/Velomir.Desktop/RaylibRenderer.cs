@@ -1,22 +1,29 @@
 using System.Numerics;
 using Raylib_cs;
+using Velomir.Desktop.Drawing;
 using Velomir.Platform.Ui;
 
 namespace Velomir.Desktop;
 
 // The canvas drawn straight onto the window through a 2D camera (offset and zoom = the letterbox), so that
-// shapes and text get the window's own resolution and multisampling. Clips are scissor rectangles in
-// screen units, intersected down a stack.
-internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+// shapes and text get the window's own resolution. Curves fade out over one window pixel, which smooths them
+// on any GL without multisampling. Clips are scissor rectangles in screen units, intersected down a stack.
+internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly UiFont _font;
-    private readonly Utf8Cache _utf8 = new();
+    private readonly TextRenderer _text = new();
     private readonly SpriteTextures _sprites = new();
     private readonly Stack<ScreenRect> _clips = new();
+    private readonly RlglVertexSink _sink = new();
+    private readonly SoftShapes _shapes;
+    private readonly ShapePicture _pictures;
     private Letterbox _box = new(1, Vector2.Zero);
     private float _shakeX;
 
-    public RaylibRenderer(UiFont font) => _font = font;
+    public RaylibRenderer()
+    {
+        _shapes = new SoftShapes(_sink);
+        _pictures = new ShapePicture(_shapes, _sink);
+    }
 
     public static Color ToColor(ColorRgba c) => new(c.R, c.G, c.B, c.A);
 
@@ -26,6 +33,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _box = box;
         _shakeX = shakeX;
         _clips.Clear();
+        var density = WindowPixelsPerUnit();
+        _shapes.Pixel = 1 / (box.Scale * density);
+        _text.BeginFrame(box.Scale * density, (box.Offset + new Vector2(shakeX * box.Scale, 0)) * density);
         var canvas = ScreenRect.From(box.CanvasOnScreen);
         _clips.Push(canvas);
         Raylib.BeginScissorMode(canvas.X, canvas.Y, canvas.Width, canvas.Height);
@@ -45,6 +55,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndScissorMode();
         _clips.Clear();
         _sprites.EndFrame();
+        _text.EndFrame();
     }
 
     public void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0)
@@ -56,7 +67,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        Raylib.DrawRectangleRounded(ToRectangle(rect), Roundness(rect, cornerRadius), CornerSegments(cornerRadius), ToColor(color));
+        _sink.Begin(color);
+        _shapes.FillRoundedRect(rect, cornerRadius);
+        _sink.End();
     }
 
     public void StrokeRect(RectF rect, ColorRgba color, float thickness, float cornerRadius = 0)
@@ -69,29 +82,36 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        // raylib strokes a rounded rectangle outside its edge; the UI means the stroke to lie inside.
-        var inner = rect.Inset(thickness);
-        var innerRadius = MathF.Max(0, cornerRadius - thickness);
-        Raylib.DrawRectangleRoundedLinesEx(ToRectangle(inner), Roundness(inner, innerRadius), CornerSegments(cornerRadius), thickness, ToColor(color));
+        _sink.Begin(color);
+        _shapes.StrokeRoundedRect(rect, cornerRadius, thickness);
+        _sink.End();
     }
 
     public void FillCircle(Vector2 center, float radius, ColorRgba color)
     {
         if (radius <= 0 || color.A == 0) return;
-        Raylib.DrawCircleSector(center, radius, 0, 360, CircleSegments(radius), ToColor(color));
+        _sink.Begin(color);
+        _shapes.FillCircle(center, radius);
+        _sink.End();
     }
 
     public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color)
     {
         if (outerRadius <= 0 || color.A == 0 || startAngle == endAngle) return;
-        var sweep = Math.Clamp(endAngle - startAngle, -360, 360);
-        var segments = Math.Max(2, (int)MathF.Ceiling(CircleSegments(outerRadius) * MathF.Abs(sweep) / 360));
-        Raylib.DrawRing(center, MathF.Max(0, innerRadius), outerRadius, startAngle, startAngle + sweep, segments, ToColor(color));
+        _sink.Begin(color);
+        _shapes.Ring(center, innerRadius, outerRadius, startAngle, endAngle);
+        _sink.End();
     }
 
     public void DrawSprite(Sprite sprite, RectF destination, ColorRgba tint)
     {
         if (destination.Width <= 0 || destination.Height <= 0 || tint.A == 0) return;
+        if (sprite.IsShapes)
+        {
+            _pictures.Draw(sprite, destination, tint);
+            return;
+        }
+
         var texture = _sprites.Get(sprite);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, sprite.Width, sprite.Height), ToRectangle(destination), Vector2.Zero, 0, ToColor(tint));
     }
@@ -99,20 +119,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawText(string text, Vector2 position, float fontSize, ColorRgba color)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0 || color.A == 0) return;
-        fixed (byte* utf8 = _utf8.Get(text))
-        {
-            Raylib.DrawTextEx(_font.Font, (sbyte*)utf8, position, fontSize, fontSize * _font.SpacingPerSize, ToColor(color));
-        }
+        _text.Draw(text, position, fontSize, color);
     }
 
     public Vector2 MeasureText(string text, float fontSize)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0) return new Vector2(0, MathF.Max(0, fontSize));
-        fixed (byte* utf8 = _utf8.Get(text))
-        {
-            return Raylib.MeasureTextEx(_font.Font, (sbyte*)utf8, fontSize, fontSize * _font.SpacingPerSize);
-        }
+        return _text.Measure(text, fontSize);
     }
+
+    // Glyphs are still being rasterised: another frame will show them.
+    public bool NeedsRedraw => _text.Busy;
 
     public void PushClip(RectF rect)
     {
@@ -130,7 +147,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Scissor(_clips.Peek());
     }
 
-    public void Dispose() => _sprites.Dispose();
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _text.Dispose();
+    }
 
     private static void Scissor(ScreenRect r)
     {
@@ -140,10 +161,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private static float Roundness(RectF rect, float radius) => Math.Clamp(2 * radius / MathF.Min(rect.Width, rect.Height), 0, 1);
-
-    // Enough segments that the polygon stays within about a third of a pixel of the true circle.
-    private int CircleSegments(float radius) => Math.Clamp((int)MathF.Ceiling(4 * MathF.Sqrt(radius * _box.Scale)), 12, 128);
-
-    private int CornerSegments(float radius) => Math.Max(2, CircleSegments(radius) / 4);
+    // Window pixels per logical screen unit: more than one on a high-density display.
+    private static float WindowPixelsPerUnit()
+    {
+        var width = Raylib.GetScreenWidth();
+        return width > 0 ? MathF.Max(1, (float)Raylib.GetRenderWidth() / width) : 1;
+    }
 }

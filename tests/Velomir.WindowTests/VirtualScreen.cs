@@ -9,6 +9,8 @@ public static class VirtualScreen
 
     public static bool HasXdotool => FindOnPath("xdotool") is not null;
 
+    public static bool HasImport => FindOnPath("import") is not null;
+
     public static bool HasDisplay => !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY"));
 
     // In CI the screen must be there (the test script installs it); elsewhere a missing one skips the tests.
@@ -17,6 +19,9 @@ public static class VirtualScreen
 
     public static string? InputSkipReason =>
         HasXdotool || IsCi ? null : "xdotool is not installed: install it (./test.sh does) to send input to the window";
+
+    public static string? SnapshotSkipReason =>
+        HasImport || IsCi ? null : "ImageMagick's import is not installed: install imagemagick (./test.sh does) to take snapshots of the window";
 
     public static List<string> WrapCommand(List<string> command) =>
         HasXvfbRun ? ["xvfb-run", "-a", "-s", XvfbScreen, .. command] : command;

@@ -17,4 +17,14 @@ public sealed class WindowFactAttribute : FactAttribute
             if (value && Skip is null && VirtualScreen.InputSkipReason is { } reason) Skip = reason;
         }
     }
+
+    // The test takes snapshots of the window while it runs (ImageMagick's import, which the test script installs).
+    public bool NeedsSnapshots
+    {
+        get => false;
+        init
+        {
+            if (value && Skip is null && VirtualScreen.SnapshotSkipReason is { } reason) Skip = reason;
+        }
+    }
 }

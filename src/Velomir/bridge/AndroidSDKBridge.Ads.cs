@@ -74,7 +74,7 @@ public static partial class AndroidSDKBridge
         ads.SetBannerBackgroundColor(unit, AdColor.White);
     }
 
-    // A given callback has its answer before this returns: 3 when an interstitial was shown, 2 when none was ready.
+    // A given callback has its answer before this returns: shown, or not ready.
     public static void ShowInterstital(string? placementName, SDKInterstitalAdCallbackDelegate? sdkDelegate)
     {
         OrvelLog("ShowInterstital");
@@ -83,11 +83,11 @@ public static partial class AndroidSDKBridge
         if (ads.IsInterstitialReady(AdUnit_interstitial))
         {
             ads.ShowInterstitial(AdUnit_interstitial);
-            interstitalAdCallbackDelegate?.Invoke(null, 3);
+            interstitalAdCallbackDelegate?.Invoke(null, AdShowCode.Shown);
         }
         else
         {
-            interstitalAdCallbackDelegate?.Invoke(placementName, 2);
+            interstitalAdCallbackDelegate?.Invoke(placementName, AdShowCode.NotReady);
         }
     }
 
@@ -103,7 +103,7 @@ public static partial class AndroidSDKBridge
             return;
         }
 
-        rewardeVideoAdCallbackDelegate?.Invoke(placementName, 2, false);
+        rewardeVideoAdCallbackDelegate?.Invoke(placementName, AdShowCode.NotReady, false);
         EngineHost.RequireCurrent().Log.Log("ShowRewardedVideo: no rewarded video is ready to show");
     }
 
@@ -141,22 +141,22 @@ public static partial class AndroidSDKBridge
         ads.OnRewardedAdReceivedRewardEvent += OnRewardedAdReceivedRewardEvent;
     }
 
-    private static void OnInterstitialLoadedEvent(string adUnitId) => adInterstitalDelegate?.Invoke(1);
+    private static void OnInterstitialLoadedEvent(string adUnitId) => adInterstitalDelegate?.Invoke(AdLoadCode.Loaded);
 
-    private static void OnInterstitialFailedEvent(string adUnitId, int errorCode) => adInterstitalDelegate?.Invoke(2);
+    private static void OnInterstitialFailedEvent(string adUnitId, int errorCode) => adInterstitalDelegate?.Invoke(AdLoadCode.Failed);
 
     private static void InterstitialFailedToDisplayEvent(string adUnitId, int errorCode) => LoadInterstitial();
 
     private static void OnInterstitialDismissedEvent(string adUnitId) => LoadInterstitial();
 
-    private static void OnRewardedAdLoadedEvent(string adUnitId) => adRewardDelegate?.Invoke(1);
+    private static void OnRewardedAdLoadedEvent(string adUnitId) => adRewardDelegate?.Invoke(AdLoadCode.Loaded);
 
-    private static void OnRewardedAdFailedEvent(string adUnitId, int errorCode) => adRewardDelegate?.Invoke(2);
+    private static void OnRewardedAdFailedEvent(string adUnitId, int errorCode) => adRewardDelegate?.Invoke(AdLoadCode.Failed);
 
     private static void OnRewardedAdFailedToDisplayEvent(string adUnitId, int errorCode)
     {
         LoadRewardedAd();
-        rewardeVideoAdCallbackDelegate?.Invoke(null, 2, false);
+        rewardeVideoAdCallbackDelegate?.Invoke(null, AdShowCode.NotReady, false);
     }
 
     private static void OnRewardedAdDisplayedEvent(string adUnitId) { }
@@ -166,7 +166,7 @@ public static partial class AndroidSDKBridge
     private static void OnRewardedAdDismissedEvent(string adUnitId) => LoadRewardedAd();
 
     private static void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward) =>
-        rewardeVideoAdCallbackDelegate?.Invoke(null, 3, true);
+        rewardeVideoAdCallbackDelegate?.Invoke(null, AdShowCode.Shown, true);
 
     private static void OnFacebookInitComplete()
     {

@@ -106,18 +106,18 @@ public class ConnectCtrl : Component
     {
         switch (type)
         {
-            case 1 when _state == ConnectState.Collected:
+            case ButtonAnimationCode.ConnectedIn when _state == ConnectState.Collected:
                 SetEnabled(unconnectAnimator, false);
                 break;
-            case 2 when _state == ConnectState.Uncollected:
+            case ButtonAnimationCode.UnconnectOut when _state == ConnectState.Uncollected:
                 unconnectBtnHandler?.SceneObject.SetActive(false);
                 connectBtnHandler?.SceneObject.SetActive(true);
                 SetEnabled(connectAnimator, true);
                 break;
-            case 3 when _state == ConnectState.Uncollected:
+            case ButtonAnimationCode.UnconnectIn when _state == ConnectState.Uncollected:
                 SetEnabled(connectAnimator, false);
                 break;
-            case 4 when _state == ConnectState.Collected:
+            case ButtonAnimationCode.ConnectedOut when _state == ConnectState.Collected:
                 connectBtnHandler?.SceneObject.SetActive(false);
                 unconnectBtnHandler?.SceneObject.SetActive(true);
                 SetEnabled(unconnectAnimator, true);

@@ -7,11 +7,11 @@ public class ConnectHandler : Component
 {
     public EngineEvent<int> OnAnimationEvent = new();
 
-    public void ConnectedInComplete() => OnAnimationEvent.Invoke(1);
+    public void ConnectedInComplete() => OnAnimationEvent.Invoke(ButtonAnimationCode.ConnectedIn);
 
-    public void UnconnectOutComplete() => OnAnimationEvent.Invoke(2);
+    public void UnconnectOutComplete() => OnAnimationEvent.Invoke(ButtonAnimationCode.UnconnectOut);
 
-    public void UnconnectInComplete() => OnAnimationEvent.Invoke(3);
+    public void UnconnectInComplete() => OnAnimationEvent.Invoke(ButtonAnimationCode.UnconnectIn);
 
-    public void ConnectedOutComplete() => OnAnimationEvent.Invoke(4);
+    public void ConnectedOutComplete() => OnAnimationEvent.Invoke(ButtonAnimationCode.ConnectedOut);
 }

@@ -32,7 +32,13 @@ public class ConnectInfoPanel : Component
 
     public void OnCountrySelect(CountryItem info)
     {
-        if (CountryIcon is not null) CountryIcon.sprite = info.Icon;
+        if (CountryIcon is not null)
+        {
+            CountryIcon.sprite = info.Icon;
+            // Without a flag the name shows alone rather than over a blank box.
+            CountryIcon.Enabled = info.Icon is not null;
+        }
+
         if (CountryName is not null) CountryName.text = info.Name;
         SDKMgr.ShowInterstital("interstital", (_, _) => { });
     }

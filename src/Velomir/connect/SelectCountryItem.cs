@@ -3,12 +3,13 @@ using Velomir.Platform.Ui;
 
 namespace Velomir.Connect;
 
-// One row of the country picker.
+// One row of the country picker. A country without a flag shows its name alone.
 public class SelectCountryItem : Component
 {
     public EngineEvent<CountryItem> OnSelect = new();
     public UIImage? countryIcon;
     public UIText? countryName;
+    public UIOutline? highlight;
 
     private CountryItem? _info;
 
@@ -18,8 +19,23 @@ public class SelectCountryItem : Component
         set
         {
             _info = value;
-            if (countryIcon is not null) countryIcon.sprite = value?.Icon;
+            if (countryIcon is not null)
+            {
+                countryIcon.sprite = value?.Icon;
+                countryIcon.Enabled = value?.Icon is not null;
+            }
+
             if (countryName is not null) countryName.text = value?.Name ?? "";
+        }
+    }
+
+    // The keyboard's mark on this row.
+    public bool Highlighted
+    {
+        get => highlight is { Enabled: true };
+        set
+        {
+            if (highlight is not null) highlight.Enabled = value;
         }
     }
 

@@ -47,4 +47,11 @@ public static class Const
     public const string reward_failearning3X = "reward_failearning3X";
     public const string reward_failsupplybox = "reward_failsupplybox";
     public const string reward_newlevelgun = "reward_newlevelgun";
+
+    // The one list of them; their tokens are settings (analytics.token.<placement>).
+    public static readonly IReadOnlyList<string> TokenPlacements =
+    [
+        reward_luckybox, reward_victory, reward_diamandshop, reward_supplypackage, reward_energy, reward_failsupplybox,
+        reward_earning3X, reward_guntrial, reward_newlevelgun, reward_offlineearning, reward_turntable, reward_failearning3X,
+    ];
 }

@@ -1,6 +1,6 @@
 namespace Velomir.Startup;
 
-// Delay before retrying a failed start-up step: doubles from the first delay up to the cap, and starts over
+// Delay before retrying a failed step (a start-up step, an ad load): doubles from the first delay up to the cap, and starts over
 // after a success. A retry never runs inside the call that failed.
 public sealed class RetryBackoff
 {

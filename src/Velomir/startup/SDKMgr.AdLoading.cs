@@ -5,32 +5,26 @@ using Velomir.Platform.Scene;
 namespace Velomir.Startup;
 
 // Retry of failed ad loads: 2, 4, 8 … up to 64 seconds; a successful load starts the sequence over.
+// Each failure starts its own delayed load; none is cancelled.
 public partial class SDKMgr
 {
-    private void OnInterstitalAdHandler(int callbackType)
-    {
-        if (callbackType == 2)
-        {
-            retryAttemptInterstitial++;
-            StartCoroutine(LoadInterstital((float)Math.Pow(2, Math.Min(6, retryAttemptInterstitial))));
-        }
-        else if (callbackType == 1)
-        {
-            retryAttemptInterstitial = 0;
-        }
-    }
+    private static RetryBackoff interstitialLoadRetry = AdLoadBackoff();
+    private static RetryBackoff rewardLoadRetry = AdLoadBackoff();
 
-    private void OnRewardAdHandler(int callbackType)
+    public static int retryAttemptInterstitial => interstitialLoadRetry.Failures;
+
+    public static int retryAttemptReward => rewardLoadRetry.Failures;
+
+    private static RetryBackoff AdLoadBackoff() => new(firstSeconds: 2, capSeconds: 64);
+
+    private void OnInterstitalAdHandler(int callbackType) => OnAdLoadResult(callbackType, interstitialLoadRetry, LoadInterstital);
+
+    private void OnRewardAdHandler(int callbackType) => OnAdLoadResult(callbackType, rewardLoadRetry, LoadRewardedAd);
+
+    private void OnAdLoadResult(int callbackType, RetryBackoff retry, Func<float, IEnumerator> loadTask)
     {
-        if (callbackType == 2)
-        {
-            retryAttemptReward++;
-            StartCoroutine(LoadRewardedAd((float)Math.Pow(2, Math.Min(6, retryAttemptReward))));
-        }
-        else if (callbackType == 1)
-        {
-            retryAttemptReward = 0;
-        }
+        if (callbackType == AdLoadCode.Failed) StartCoroutine(loadTask(retry.NextDelay()));
+        else if (callbackType == AdLoadCode.Loaded) retry.Reset();
     }
 
     private IEnumerator LoadInterstital(float delaySeconds)
@@ -43,5 +37,11 @@ public partial class SDKMgr
     {
         yield return new WaitForSeconds(delaySeconds);
         SDKBridge.LoadRewardedAd();
+    }
+
+    private static void ResetAdLoading()
+    {
+        interstitialLoadRetry = AdLoadBackoff();
+        rewardLoadRetry = AdLoadBackoff();
     }
 }

@@ -17,14 +17,6 @@ public partial class SDKMgr
     public const string VideoUnavailableToast = "Video unavailable. Please try again later.";
     public const string ShareImageName = "fbShareImage.png";
 
-    // The rewarded placements that have an analytics token; the tokens themselves are settings.
-    public static readonly IReadOnlyList<string> TokenPlacements =
-    [
-        "reward_luckybox", "reward_victory", "reward_diamandshop", "reward_supplypackage", "reward_energy",
-        "reward_failsupplybox", "reward_earning3X", "reward_guntrial", "reward_newlevelgun", "reward_offlineearning",
-        "reward_turntable", "reward_failearning3X",
-    ];
-
     private static bool NoNative => noSdk || IsWindows;
 
     public static void ShowInterstital(string placementName, SDKBridge.SDKInterstitalAdCallbackDelegate? sdkDelegate)
@@ -34,7 +26,7 @@ public partial class SDKMgr
         TrackEvent(InterstitialRequestEvent, "");
         if (NoNative)
         {
-            OnInterstitalReward(placementName, 3);
+            OnInterstitalReward(placementName, AdShowCode.Shown);
             return;
         }
 
@@ -45,7 +37,7 @@ public partial class SDKMgr
     {
         ShowOrHideWait(0);
         canShowInterstitial = false;
-        if (callbackType == 3)
+        if (callbackType == AdShowCode.Shown)
         {
             UserModel.Instance.SetInterstitialAdTimeSetCD();
             Logw.Log("SetNextAdTimeSetCD");
@@ -69,7 +61,7 @@ public partial class SDKMgr
         OnVideoCallBack = sdkDelegate;
         if (NoNative)
         {
-            OnReward(placementName, 3, true);
+            OnReward(placementName, AdShowCode.Shown, true);
             return;
         }
 
@@ -80,11 +72,11 @@ public partial class SDKMgr
     {
         ShowOrHideWait(0);
         canShowInterstitial = false;
-        if (callbackType == 2)
+        if (callbackType == AdShowCode.NotReady)
         {
             SDKBridge.ShowToast(VideoUnavailableToast);
         }
-        else if (callbackType == 3)
+        else if (callbackType == AdShowCode.Shown)
         {
             isFristShowAd = false;
             lastShowADTime = EngineHost.Current?.LocalNow() ?? DateTime.Now;
@@ -102,7 +94,7 @@ public partial class SDKMgr
     // The token of a placement of the fixed table, compared exactly; any other name has none.
     internal static string? AnalyticsToken(string? placementName)
     {
-        if (placementName is null || !TokenPlacements.Contains(placementName, StringComparer.Ordinal)) return null;
+        if (placementName is null || !Const.TokenPlacements.Contains(placementName, StringComparer.Ordinal)) return null;
         return EngineHost.Current?.Services.Settings?.AnalyticsToken(placementName);
     }
 

@@ -31,8 +31,6 @@ public partial class SDKMgr : Component
     public static bool testData;
     public static bool test;
     public static bool noSdk;
-    public static int retryAttemptInterstitial;
-    public static int retryAttemptReward;
     public static bool isFristShowAd;
     public static DateTime lastShowADTime;
     public static float lastClickTime = -6;
@@ -94,7 +92,7 @@ public partial class SDKMgr : Component
     {
         Engine.Log.Log("Sdk start");
         Dispatcher.Instance.AddObserver(SceneObject, EventName.UI_NetError, NetErrorCallBack);
-        SetStage(r => r.target = 0.15f);
+        SetStage(r => r.target = StageTarget.Started);
         var prefs = Engine.Services.Prefs;
         createRole = prefs?.GetBool("CREATEROLE", false) ?? false;
         SetStage(r => r.sdkInitTime = Engine.Clock.Time);
@@ -129,7 +127,7 @@ public partial class SDKMgr : Component
             SetStage(r =>
             {
                 r.sdkInitTime = Engine.Clock.Time - r.sdkInitTime;
-                r.target = 0.3f;
+                r.target = StageTarget.SdkReady;
                 r.sdkLoginTime = Engine.Clock.Time;
             });
             RequestLogin();
@@ -158,7 +156,7 @@ public partial class SDKMgr : Component
         SetStage(r =>
         {
             r.sdkLoginTime = Engine.Clock.Time - r.sdkLoginTime;
-            r.target = 0.45f;
+            r.target = StageTarget.LoggedIn;
         });
         var user = UserModel.Instance;
         user.cd1 = interstitial_cd;
@@ -177,7 +175,7 @@ public partial class SDKMgr : Component
             SetStage(r =>
             {
                 r.veriflLoginTime = Engine.Clock.Time - r.veriflLoginTime;
-                r.target = 0.65f;
+                r.target = StageTarget.LoginVerified;
             });
             return;
         }
@@ -229,8 +227,7 @@ public partial class SDKMgr : Component
         testData = false;
         test = false;
         noSdk = false;
-        retryAttemptInterstitial = 0;
-        retryAttemptReward = 0;
+        ResetAdLoading();
         isFristShowAd = false;
         lastShowADTime = default;
         lastClickTime = -6;

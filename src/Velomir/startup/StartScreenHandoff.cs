@@ -7,8 +7,6 @@ namespace Velomir.Startup;
 // its first stage, so there the shorter wait applies.
 public class StartScreenHandoff : Component
 {
-    public const float LastStageTarget = 0.65f;
-
     public LoginScene? stages;
     public float maxSeconds = 3;
     public float desktopSeconds = 1.5f;
@@ -20,7 +18,7 @@ public class StartScreenHandoff : Component
     protected internal override void Update()
     {
         _elapsed += Engine.Clock.DeltaTime;
-        if (_reachedAt is null && stages is not null && stages.target >= LastStageTarget) _reachedAt = _elapsed;
+        if (_reachedAt is null && stages is not null && stages.target >= StageTarget.LoginVerified) _reachedAt = _elapsed;
         var limit = SDKMgr.IsWindows ? desktopSeconds : maxSeconds;
         // A moment on the full progress line, so the last stage is seen before the screen goes.
         var done = _elapsed >= limit || (_reachedAt is { } at && _elapsed >= at + settleSeconds);

@@ -2,14 +2,20 @@ using Velomir.Platform.Ui;
 
 namespace Velomir.Util;
 
-// The console component: a "Clear Log" button, the buffered log text and a frame-rate figure, drawn in the GUI pass.
+// The console component: a "Clear Log" button, the buffered log text and a frame-rate figure, drawn in the GUI pass
+// over a dark translucent backdrop, the log wrapped to the screen's width.
 public partial class Logw
 {
     private float m_LastUpdateShowTime = 0f;
     private float m_UpdateShowDeltaTime = 0.01f;
     private int m_FrameUpdate = 0;
     private float m_FPS = 0f;
+    // The backdrop darkens the app behind the console; the frame rate keeps this gap from the button.
+    private static readonly ColorRgba Backdrop = new(6, 9, 14, 224);
+    private const float FpsGap = 14;
+
     private GuiStyle gUIStyle = new();
+    private GuiStyle fpsStyle = new();
     private float updateTimer = 1f;
     private float timer;
     private string[] monousedSize = [];
@@ -24,7 +30,8 @@ public partial class Logw
 
     protected internal override void Start()
     {
-        gUIStyle = new GuiStyle { fontSize = 40 };
+        gUIStyle = new GuiStyle { fontSize = 40, wordWrap = true, padding = 8 };
+        fpsStyle = new GuiStyle { fontSize = gUIStyle.fontSize, padding = FpsGap };
         timer = updateTimer;
         monousedSize = ["", "", "", "", "", ""];
     }
@@ -50,9 +57,12 @@ public partial class Logw
     {
         if (Engine.Services.Ui?.Gui is not { } gui) return;
         itemRowY = rect_fps.Bottom;
+        gui.Box(new RectF(0, 0, Engine.Screen.Width, Engine.Screen.Height), Backdrop);
         if (gui.Button(rect_btn, "Clear Log")) ClearBuffer();
         gui.Label(rect, BufferText, gUIStyle);
-        gui.Label(rect_fps, "FPS: " + m_FPS, gUIStyle);
+        // The figure may run on past its rectangle to the screen's edge rather than be cut off.
+        var fps = rect_fps with { Width = Math.Max(rect_fps.Width, Engine.Screen.Width - rect_fps.X) };
+        gui.Label(fps, "FPS: " + m_FPS, fpsStyle);
     }
 
     // A row of the memory read-out (title in a fixed 500-wide column); the console does not show that read-out.

@@ -112,13 +112,19 @@ public class StartSceneConnectTests
     }
 
     [Fact]
-    public void The_picker_lists_every_country_with_its_flag_and_a_choice_updates_the_country_shown()
+    public void The_picker_lists_every_country_and_a_choice_updates_the_country_shown()
     {
         using var world = new TestWorld(RuntimePlatform.WindowsPlayer);
         world.LoadStartScene();
         world.Advance(2);
         var panel = Find(world, "StatusPanel").GetComponent<ConnectInfoPanel>()!;
-        Assert.InRange(panel.countries.Length, 10, 12);
+        Assert.Equal(32, panel.countries.Length);
+        // The default country leads; the rest follow in alphabetical order, accents aside.
+        Assert.Equal("Germany", panel.countries[0].Name);
+        Assert.Equal("Germany", Find(world, "CountryName").GetComponent<UIText>()!.text);
+        var rest = panel.countries.Skip(1).Select(c => c.Name).ToList();
+        Assert.Equal(rest.Order(StringComparer.Create(System.Globalization.CultureInfo.InvariantCulture, System.Globalization.CompareOptions.IgnoreNonSpace)), rest);
+        Assert.Contains("Türkiye", rest);
         Assert.All(panel.countries, c => Assert.NotNull(c.Icon));
 
         world.Ui.Click(CentreOf(world, "CountryButton"));
@@ -128,9 +134,9 @@ public class StartSceneConnectTests
         var renderer = new RecordingRenderer();
         world.Ui.Draw(renderer);
         foreach (var c in panel.countries) Assert.Contains(renderer.Ops, op => op.StartsWith("sprite " + c.Icon!.Name + " ", StringComparison.Ordinal));
-        Assert.All(rows, r => Assert.True(world.Ui.WorldRectOf(r)!.Value.Bottom <= 800));
 
         var japan = rows.Single(r => r.GetComponent<SelectCountryItem>()!.Info!.Name == "Japan");
+        Find(world, "CountryScroll").GetComponent<UIScrollView>()!.RevealChild(japan);
         world.Ui.Click(world.Ui.WorldRectOf(japan)!.Value.Center);
         Assert.False(Find(world, "CountryPicker").ActiveSelf);
         Assert.Equal("Japan", Find(world, "CountryName").GetComponent<UIText>()!.text);

@@ -144,4 +144,23 @@ public class StatusPanelTests
         Assert.Same(japan.Icon, row.countryIcon!.sprite);
         Assert.IsType<Sprite>(japan.Icon);
     }
+
+    [Fact]
+    public void A_country_whose_flag_is_missing_shows_its_name_alone_in_the_row_and_once_chosen()
+    {
+        using var f = new ConnectFixture(countries: """[ { "Name": "Nowhere", "Icon": "Flags/nowhere" }, { "Name": "Japan", "Icon": "Flags/japan" } ]""");
+        Assert.Null(f.Panel.countries[0].Icon);
+        f.Panel.OnCountryClick();
+        f.World.Step();
+        var rows = f.List.Children.Select(r => r.GetComponent<SelectCountryItem>()!).ToList();
+        Assert.Equal((false, true), (rows[0].countryIcon!.Enabled, rows[1].countryIcon!.Enabled));
+        Assert.Equal("Nowhere", rows[0].countryName!.text);
+
+        rows[0].OnClick();
+        Assert.Equal(("Nowhere", false), (f.CountryName.text, f.Flag.Enabled));
+        f.Panel.OnCountryClick();
+        f.World.Step();
+        rows[1].OnClick();
+        Assert.Equal(("Japan", true), (f.CountryName.text, f.Flag.Enabled));
+    }
 }

@@ -1,5 +1,7 @@
 using System.Reflection;
 using Velomir.Infra;
+using Velomir.Platform.App;
+using Velomir.Platform.Settings;
 
 namespace Velomir.Tests.Infra;
 
@@ -33,6 +35,14 @@ public class ConstTests
             .Order(StringComparer.Ordinal);
 
         Assert.Equal(TokenPlacements.Order(StringComparer.Ordinal), rewards);
+        Assert.Equal(TokenPlacements.Order(StringComparer.Ordinal), Const.TokenPlacements.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void The_shipped_settings_give_every_token_placement_a_token()
+    {
+        var settings = new SettingsLoader().AddJsonFile(Path.Combine(AppPaths.AssetsDir, "settings.json"), optional: false).Build();
+        Assert.All(Const.TokenPlacements, placement => Assert.NotNull(settings.AnalyticsToken(placement)));
     }
 
     [Theory]

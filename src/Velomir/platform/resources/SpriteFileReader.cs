@@ -3,9 +3,11 @@ using Velomir.Platform.Ui;
 
 namespace Velomir.Platform.Resources;
 
-// Reads the app's own small image description, so shipped pictures need no image decoder:
+// Reads the app's own small image description, so shipped pictures need no image decoder. Either pixels:
 //   { "width": 3, "height": 2, "palette": { ".": "#00000000", "w": "#FFFFFF" }, "rows": [ "w.w", ".w." ] }
-// Each row is one line of pixels from the top, one palette character per pixel.
+// (each row one line of pixels from the top, one palette character per pixel), or shapes in width x height
+// units, drawn at whatever size the picture is shown (see SpriteShapeReader):
+//   { "width": 3, "height": 2, "shapes": [ { "rect": [0, 0, 3, 2], "color": "#FFFFFF" } ] }
 internal static class SpriteFileReader
 {
     public static Sprite Read(string name, JsonObject data)
@@ -13,6 +15,11 @@ internal static class SpriteFileReader
         var width = data["width"]?.GetValue<int>() ?? throw new InvalidDataException("The image has no width.");
         var height = data["height"]?.GetValue<int>() ?? throw new InvalidDataException("The image has no height.");
         if (width < 1 || height < 1) throw new InvalidDataException("The image size must be positive.");
+        if (data["shapes"] is JsonArray shapes)
+        {
+            if (shapes.Count == 0) throw new InvalidDataException("The image has no shapes.");
+            return new Sprite(name, width, height, SpriteShapeReader.Read(shapes));
+        }
 
         var palette = new Dictionary<char, ColorRgba>();
         foreach (var (key, value) in data["palette"]?.AsObject() ?? throw new InvalidDataException("The image has no palette."))

@@ -10,6 +10,9 @@ public sealed class UIInputField : Component, IUiClickable, IUiGraphic
     public float fontSize = 20;
     public int characterLimit;
     public ColorRgba color = ColorRgba.Black;
+    // Unset, the placeholder is the text colour, faded.
+    public ColorRgba? placeholderColor;
+    public float padding = 8;
     public EngineEvent<string> onValueChanged = new();
 
     public bool IsFocused { get; internal set; }
@@ -30,14 +33,19 @@ public sealed class UIInputField : Component, IUiClickable, IUiGraphic
 
     public void Draw(IRenderer renderer, RectF area)
     {
-        var shown = string.IsNullOrEmpty(text) ? placeholder : text;
-        var ink = string.IsNullOrEmpty(text) ? color.WithAlpha(0.45f) : color;
+        var empty = string.IsNullOrEmpty(text);
+        var shown = empty ? placeholder : text;
+        var ink = empty ? placeholderColor ?? color.WithAlpha(0.45f) : color;
+        var caret = Math.Min(area.Height - 8, fontSize * 1.2f);
+        var x = area.X + padding;
         var m = renderer.MeasureText(shown, fontSize);
-        renderer.DrawText(shown, new System.Numerics.Vector2(area.X + 8, area.Y + (area.Height - m.Y) / 2), fontSize, ink);
+        // The caret stands before the placeholder, not over its first letter.
+        var shownX = empty && IsFocused ? x + 4 : x;
+        renderer.DrawText(shown, new System.Numerics.Vector2(shownX, area.Y + (area.Height - m.Y) / 2), fontSize, ink);
         if (IsFocused)
         {
-            var caretX = area.X + 8 + renderer.MeasureText(text, fontSize).X + 1;
-            renderer.FillRect(new RectF(caretX, area.Y + 8, 2, area.Height - 16), color);
+            var caretX = empty ? x - 1 : x + renderer.MeasureText(text, fontSize).X + 1;
+            renderer.FillRect(new RectF(caretX, area.Y + (area.Height - caret) / 2, 2, caret), color);
         }
     }
 }

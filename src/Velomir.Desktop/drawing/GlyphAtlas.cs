@@ -1,0 +1,120 @@
+using Raylib_cs;
+
+namespace Velomir.Desktop.Drawing;
+
+// The glyphs of one face at one pixel size that the app has drawn so far, in one texture. A character not yet
+// in it is noted and the atlas rebuilt on a worker with it added; until then that character is missing here.
+internal sealed class GlyphAtlas : IDisposable
+{
+    private static readonly Dictionary<int, GlyphBox> Empty = new();
+
+    private readonly HashSet<int> _wanted = new();
+    private Dictionary<int, GlyphBox> _glyphs = Empty;
+    private Task<GlyphAtlasImage?>? _building;
+    private bool _failed;
+
+    public GlyphAtlas(FontFace face, int pixelSize)
+    {
+        Face = face;
+        PixelSize = pixelSize;
+    }
+
+    public FontFace Face { get; }
+
+    public int PixelSize { get; }
+
+    public Texture2D Texture { get; private set; }
+
+    public bool IsReady => Texture.Id != 0;
+
+    // Characters are waiting to be added, or are being added now.
+    public bool IsBusy => _wanted.Count > 0 || _building is not null;
+
+    public long LastUsed { get; set; }
+
+    // A character the font lacks is still found, with an empty box and no advance.
+    public bool TryGet(int codepoint, out GlyphBox box)
+    {
+        if (_glyphs.TryGetValue(codepoint, out box)) return true;
+        if (!_failed) _wanted.Add(codepoint);
+        return false;
+    }
+
+    public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
+
+    // For a face with nothing to show yet: the characters asked for so far, rasterised on this thread.
+    public void BuildNow(byte[] font)
+    {
+        if (_building is not null) Install(_building.GetAwaiter().GetResult());
+        _building = null;
+        if (_wanted.Count == 0) return;
+        Install(GlyphRasterizer.Build(font, PixelSize, NextSet()));
+    }
+
+    // Once a frame on the main thread: puts a finished rebuild in place and starts the next one.
+    public void Pump(Task<byte[]?> font)
+    {
+        if (_building is { IsCompleted: true } done)
+        {
+            _building = null;
+            Install(done.IsCompletedSuccessfully ? done.Result : null);
+        }
+
+        if (_building is not null || _wanted.Count == 0 || !font.IsCompleted) return;
+        if (font.Result is not { } bytes)
+        {
+            _wanted.Clear();
+            return;
+        }
+
+        var set = NextSet();
+        var size = PixelSize;
+        _building = Task.Run(() => GlyphRasterizer.Build(bytes, size, set));
+    }
+
+    public void Dispose()
+    {
+        if (_building is not null)
+        {
+            // A rebuild still running owns an image that must be freed once it is done.
+            var pending = _building;
+            _building = null;
+            pending.ContinueWith(t =>
+            {
+                if (t.IsCompletedSuccessfully && t.Result is { } image) Raylib.UnloadImage(image.Image);
+            }, TaskScheduler.Default);
+        }
+
+        if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
+        Texture = default;
+        _glyphs = Empty;
+    }
+
+    private int[] NextSet()
+    {
+        var set = new int[_glyphs.Count + _wanted.Count];
+        _glyphs.Keys.CopyTo(set, 0);
+        _wanted.CopyTo(set, _glyphs.Count);
+        _wanted.Clear();
+        return set;
+    }
+
+    // A font that cannot be rasterised is not tried again at this size.
+    private void Install(GlyphAtlasImage? built)
+    {
+        if (built is null)
+        {
+            _failed = true;
+            _wanted.Clear();
+            return;
+        }
+
+        var texture = Raylib.LoadTextureFromImage(built.Image);
+        Raylib.UnloadImage(built.Image);
+        if (texture.Id == 0) return;
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
+        Texture = texture;
+        _glyphs = built.Glyphs;
+    }
+}

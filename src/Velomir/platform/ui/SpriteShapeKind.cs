@@ -1,0 +1,8 @@
+namespace Velomir.Platform.Ui;
+
+public enum SpriteShapeKind
+{
+    Rect,
+    Circle,
+    Polygon,
+}

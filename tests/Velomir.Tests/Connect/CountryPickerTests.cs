@@ -1,0 +1,168 @@
+using System.Numerics;
+using Velomir.Connect;
+using Velomir.Platform.Ads;
+using Velomir.Platform.Input;
+using Velomir.Platform.Ui;
+
+namespace Velomir.Tests.Connect;
+
+// The start scene's country picker driven as a user would: typing, keys, wheel, drags and taps.
+public class CountryPickerTests
+{
+    [Fact]
+    public void Typing_narrows_the_rows_without_rebuilding_them_and_an_empty_result_says_so()
+    {
+        using var s = new PickerScreen();
+        var rows = s.Picker.Rows.Select(r => r.SceneObject).ToList();
+        s.Send(InputEvent.Wheel(s.Viewport.Center, -3));
+        Assert.True(s.Scroll.Offset > 0);
+
+        s.Type("lan");
+        Assert.Equal(["Finland", "Iceland", "Ireland", "Netherlands", "Poland", "Switzerland"], s.Shown);
+        Assert.Equal(0, s.Scroll.Offset);
+        Assert.Equal("Finland", s.Highlighted);
+        Assert.True(s.FullyInView("Finland"));
+
+        s.Type("dx");
+        Assert.Empty(s.Shown);
+        Assert.Contains("No country matches your search", s.DrawnTexts());
+        Assert.Null(s.Highlighted);
+
+        s.Key(UiKey.Backspace, 5);
+        Assert.Equal(32, s.Shown.Count);
+        Assert.DoesNotContain("No country matches your search", s.DrawnTexts());
+        Assert.Null(s.Highlighted);
+        Assert.Equal(rows, s.Picker.Rows.Select(r => r.SceneObject));
+        Assert.Equal(32, s.Find("CountryList").Children.Count);
+    }
+
+    [Fact]
+    public void Enter_takes_the_first_match_of_a_search_and_reopening_starts_afresh()
+    {
+        using var s = new PickerScreen();
+        s.Type("TÜRK");
+        Assert.Equal(["Türkiye"], s.Shown);
+        s.Key(UiKey.Enter);
+        Assert.False(s.IsOpen);
+        Assert.Equal("Türkiye", s.Chosen);
+
+        s.Open();
+        Assert.Equal(32, s.Shown.Count);
+        Assert.Equal((0f, null), (s.Scroll.Offset, s.Highlighted));
+        Assert.Equal("", s.Find("SearchBox").GetComponent<UIInputField>()!.text);
+        Assert.Same(s.Find("SearchBox").GetComponent<UIInputField>(), s.World.Ui.FocusedField);
+    }
+
+    [Fact]
+    public void The_keys_move_the_highlight_keep_it_in_view_and_Enter_chooses_it()
+    {
+        using var s = new PickerScreen();
+        s.Key(UiKey.Down, 3);
+        Assert.Equal("Belgium", s.Highlighted);
+        Assert.True(s.Picker.Rows[2].Highlighted);
+        Assert.Single(s.Picker.Rows, r => r.Highlighted);
+
+        s.Key(UiKey.End);
+        Assert.Equal("Vietnam", s.Highlighted);
+        Assert.Equal(s.Scroll.MaxOffset, s.Scroll.Offset);
+        Assert.True(s.FullyInView("Vietnam"));
+        s.Key(UiKey.Down);
+        Assert.Equal("Vietnam", s.Highlighted);
+
+        s.Key(UiKey.PageUp);
+        var page = 31 - s.Picker.Rows.ToList().FindIndex(r => r.Info!.Name == s.Highlighted);
+        Assert.InRange(page, 5, 12);
+        Assert.True(s.FullyInView(s.Highlighted!));
+        s.Key(UiKey.Home);
+        Assert.Equal(("Germany", 0f), (s.Highlighted, s.Scroll.Offset));
+        s.Key(UiKey.PageDown, 2);
+        Assert.True(s.FullyInView(s.Highlighted!));
+        Assert.True(s.Scroll.Offset > 0);
+
+        s.Key(UiKey.Up);
+        var expected = s.Highlighted;
+        s.Key(UiKey.Enter);
+        Assert.False(s.IsOpen);
+        Assert.Equal(expected, s.Chosen);
+    }
+
+    [Fact]
+    public void Escape_closes_the_picker_and_leaves_the_country_as_it_was()
+    {
+        using var s = new PickerScreen();
+        s.Type("ita");
+        s.Key(UiKey.Escape);
+        Assert.False(s.IsOpen);
+        Assert.Equal("Germany", s.Chosen);
+        Assert.Null(s.World.Ui.FocusedField);
+        s.Type("x");
+        Assert.Equal("ita", s.Find("SearchBox").GetComponent<UIInputField>()!.text);
+    }
+
+    [Fact]
+    public void Typing_after_a_tap_elsewhere_in_the_picker_still_searches()
+    {
+        using var s = new PickerScreen();
+        s.Tap(new Vector2(240, 760));
+        Assert.Null(s.World.Ui.FocusedField);
+        s.Send(InputEvent.KeyDown(UiKey.J), InputEvent.Text('j'), InputEvent.KeyUp(UiKey.J));
+        Assert.Equal(["Japan"], s.Shown);
+    }
+
+    [Fact]
+    public void The_wheel_stops_at_the_last_row_and_a_tap_there_chooses_it()
+    {
+        using var s = new PickerScreen();
+        s.Send(InputEvent.Wheel(s.Viewport.Center, 2));
+        Assert.Equal(0, s.Scroll.Offset);
+        for (var i = 0; i < 30; i++) s.Send(InputEvent.Wheel(s.Viewport.Center, -1));
+        Assert.Equal(s.Scroll.MaxOffset, s.Scroll.Offset);
+        var last = s.RectOf("Vietnam");
+        Assert.Equal(s.Viewport.Bottom, last.Bottom, 0.01f);
+
+        s.Tap(last.Center);
+        Assert.False(s.IsOpen);
+        Assert.Equal("Vietnam", s.Chosen);
+    }
+
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(-9, true)]
+    [InlineData(-40, false)]
+    [InlineData(120, false)]
+    public void A_drag_past_the_tap_slop_scrolls_instead_of_choosing(float dy, bool chooses)
+    {
+        using var s = new PickerScreen();
+        s.Send(InputEvent.Wheel(s.Viewport.Center, -2));
+        var before = s.Scroll.Offset;
+        var row = s.RectOf("Hungary");
+        s.Drag(row.Center, row.Center + new Vector2(0, dy));
+
+        Assert.Equal(chooses, !s.IsOpen);
+        Assert.Equal(chooses ? "Hungary" : "Germany", s.Chosen);
+        if (!chooses) Assert.Equal(Math.Clamp(before - dy, 0, s.Scroll.MaxOffset), s.Scroll.Offset, 0.01f);
+    }
+
+    [Fact]
+    public void Rows_are_clipped_to_the_list_which_ends_above_the_banner()
+    {
+        using var s = new PickerScreen();
+        Assert.True(s.Viewport.Bottom <= AdOverlay.BannerRect(BannerPosition.BottomCenter).Y);
+        Assert.True(s.Viewport.Y >= s.World.Ui.WorldRectOf(s.Find("SearchBox"))!.Value.Bottom);
+
+        // Half a row scrolled out above: the search field over it takes the tap, not the row.
+        s.Scroll.ScrollTo(24);
+        var germany = s.RectOf("Germany");
+        Assert.True(germany.Y < s.Viewport.Y);
+        s.Tap(new Vector2(germany.Center.X, germany.Y + 2));
+        Assert.True(s.IsOpen);
+
+        var renderer = new Support.RecordingRenderer();
+        s.World.Ui.Draw(renderer);
+        // The screen beneath shows its own "Germany"; the picker's rows come after its title.
+        var picker = renderer.DrawnTexts.SkipWhile(t => t.Text != "Choose a server").ToList();
+        var names = picker.Where(t => s.Picker.Rows.Any(r => r.Info!.Name == t.Text)).ToList();
+        Assert.NotEmpty(names);
+        Assert.All(names, t => Assert.Equal(s.Viewport, t.Clip));
+    }
+}

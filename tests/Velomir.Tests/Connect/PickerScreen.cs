@@ -1,0 +1,93 @@
+using System.Numerics;
+using Velomir.Connect;
+using Velomir.Platform.Engine;
+using Velomir.Platform.Input;
+using Velomir.Platform.Scene;
+using Velomir.Platform.Ui;
+using Velomir.Tests.Support;
+
+namespace Velomir.Tests.Connect;
+
+// The start scene's connection screen in desktop mode with its country picker opened by a tap; input goes
+// in as the window's events.
+public sealed class PickerScreen : IDisposable
+{
+    public PickerScreen()
+    {
+        World.LoadStartScene();
+        World.Advance(2);
+        Open();
+    }
+
+    public TestWorld World { get; } = new(RuntimePlatform.WindowsPlayer);
+
+    public SelectCountryPanel Picker => Find("CountryPicker").GetComponent<SelectCountryPanel>()!;
+
+    public UIScrollView Scroll => Find("CountryScroll").GetComponent<UIScrollView>()!;
+
+    public RectF Viewport => World.Ui.WorldRectOf(Find("CountryScroll"))!.Value;
+
+    public bool IsOpen => Find("CountryPicker").ActiveSelf;
+
+    public string Chosen => Find("CountryName").GetComponent<UIText>()!.text;
+
+    public List<string> Shown => Picker.ShownRows.Select(r => r.Info!.Name).ToList();
+
+    public string? Highlighted => Picker.Highlighted?.Info?.Name;
+
+    public SceneObject Find(string name) =>
+        World.Engine.Scenes.Roots.SelectMany(r => r.SelfAndDescendants()).First(o => o.Name == name);
+
+    public SceneObject Row(string country) => Picker.Rows.Single(r => r.Info!.Name == country).SceneObject;
+
+    // Where the row is on the canvas now, with the layout as the next frame draws it.
+    public RectF RectOf(string country)
+    {
+        Find("CountryList").GetComponent<VerticalLayout>()!.Arrange();
+        return World.Ui.WorldRectOf(Row(country))!.Value;
+    }
+
+    public bool FullyInView(string country)
+    {
+        var r = RectOf(country);
+        return r.Y >= Viewport.Y - 0.01f && r.Bottom <= Viewport.Bottom + 0.01f;
+    }
+
+    public void Open()
+    {
+        World.Ui.Click(World.Ui.WorldRectOf(Find("CountryButton"))!.Value.Center);
+        World.Step();
+    }
+
+    public void Send(params InputEvent[] events)
+    {
+        foreach (var e in events) World.Engine.Input.Enqueue(e);
+        World.Step();
+    }
+
+    public void Key(UiKey key, int times = 1)
+    {
+        for (var i = 0; i < times; i++) Send(InputEvent.KeyDown(key), InputEvent.KeyUp(key));
+    }
+
+    public void Type(string text) => Send(text.EnumerateRunes().Select(r => InputEvent.Text(r.Value)).ToArray());
+
+    public void Tap(Vector2 point) => Send(InputEvent.PointerMove(point), InputEvent.PointerDown(point), InputEvent.PointerUp(point));
+
+    public void Drag(Vector2 from, Vector2 to, int steps = 4)
+    {
+        var events = new List<InputEvent> { InputEvent.PointerMove(from), InputEvent.PointerDown(from) };
+        for (var i = 1; i <= steps; i++) events.Add(InputEvent.PointerMove(Vector2.Lerp(from, to, i / (float)steps)));
+        events.Add(InputEvent.PointerUp(to));
+        Send(events.ToArray());
+    }
+
+    public List<string> DrawnTexts()
+    {
+        var renderer = new RecordingRenderer();
+        World.Ui.Draw(renderer);
+        return renderer.Texts.ToList();
+    }
+
+    public void Dispose() => World.Dispose();
+}

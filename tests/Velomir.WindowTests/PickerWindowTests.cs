@@ -1,0 +1,146 @@
+namespace Velomir.WindowTests;
+
+// The country picker in the real window, driven by real X input, judged by the drawn pixels. The list sits
+// at x 24..456 from y 164 to 734, one 48-unit row every 54 units; its scroll bar is drawn at x 465..471.
+public sealed class PickerWindowTests : IDisposable
+{
+    private static readonly (byte R, byte G, byte B) Background = (14, 26, 43);
+    private static readonly (byte R, byte G, byte B) RowFill = (22, 34, 58);
+    private static readonly (byte R, byte G, byte B) HighlightFill = (23, 49, 86);
+    private static readonly (byte R, byte G, byte B) Accent = (31, 143, 255);
+    private static readonly (byte R, byte G, byte B) Thumb = (111, 134, 168);
+
+    private const int CountryX = 240, CountryY = 624;
+    private const int ParkX = 470, ParkY = 790;
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("velomir-picker-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Shot(string name) => Path.Combine(_dir, name + ".png");
+
+    [WindowFact(NeedsInput = true, NeedsSnapshots = true)]
+    public async Task Search_scroll_and_keys_choose_countries_that_the_status_panel_then_shows()
+    {
+        var search = new XSteps().Wait(1).Park(ParkX, ParkY).Snap(Shot("a-start"))
+            .Tap(CountryX, CountryY).Park(ParkX, ParkY).Snap(Shot("a-open"))
+            .Type("viet").Snap(Shot("a-viet"))
+            .Key("Return").Park(ParkX, ParkY).Snap(Shot("a-chosen"))
+            .Tap(CountryX, CountryY).Type("zz").Park(ParkX, ParkY).Snap(Shot("a-none"))
+            .Key("Escape").Park(ParkX, ParkY).Snap(Shot("a-closed"))
+            .Tap(CountryX, CountryY).WheelDown(240, 450, 15).Park(ParkX, ParkY).Snap(Shot("a-bottom"))
+            .Tap(240, 710).Park(ParkX, ParkY).Snap(Shot("a-last"));
+        var keys = new XSteps().Wait(1)
+            .Tap(CountryX, CountryY).Park(ParkX, ParkY).Key("Down", 3).Snap(Shot("b-down"))
+            .Key("Escape").Snap(Shot("b-closed"))
+            .Tap(CountryX, CountryY).Park(ParkX, ParkY).Key("End").Snap(Shot("b-end"))
+            .Key("Up", 2).Snap(Shot("b-up"))
+            .Key("Return").Snap(Shot("b-chosen"))
+            .Tap(CountryX, CountryY).Drag(240, 700, 250).Park(ParkX, ParkY).Snap(Shot("b-dragged"))
+            .Tap(240, 400).Park(ParkX, ParkY).Snap(Shot("b-tapped"));
+        var runs = await Task.WhenAll(
+            AppRun.OnScreenWithInput(search.ToString(), "--data-dir", Path.Combine(_dir, "a"), "--platform", "windows-player", "--quit-after", "22"),
+            AppRun.OnScreenWithInput(keys.ToString(), "--data-dir", Path.Combine(_dir, "b"), "--platform", "windows-player", "--quit-after", "22"));
+        foreach (var run in runs) Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var shots = new Dictionary<string, PngImage>();
+        PngImage Read(string name)
+        {
+            if (shots.TryGetValue(name, out var image)) return image;
+            Assert.True(File.Exists(Shot(name)), $"no snapshot {name}\n{runs[0].Output}\n{runs[1].Output}");
+            return shots[name] = PngImage.Read(Shot(name));
+        }
+
+        PngImage A(string name) => Read("a-" + name);
+        PngImage B(string name) => Read("b-" + name);
+
+        // Opened: full rows from the top, the scroll bar's thumb at the top of its track.
+        for (var i = 0; i < 10; i++) AssertNear(RowFill, A("open").Pixel(420, RowCentre(i)), $"row {i}");
+        AssertNear(Thumb, A("open").Pixel(468, 200), "thumb at the top");
+        Assert.True(Distance(A("open").Pixel(468, 700), Thumb) > 60, "the track's lower end is no thumb");
+
+        // "viet" leaves one row, highlighted with an accent border, and no scroll bar.
+        AssertNear(HighlightFill, A("viet").Pixel(420, RowCentre(0)), "the match");
+        Assert.True(NearAny(A("viet"), 300, 164, 3, Accent), "the highlight's border");
+        for (var i = 1; i < 10; i++) AssertNear(Background, A("viet").Pixel(420, RowCentre(i)), $"row {i} hidden");
+        AssertNear(Background, A("viet").Pixel(468, 200), "no scroll bar");
+
+        // Enter chose it: the country shown changed. A search without a match says so; Esc then changes nothing.
+        Assert.True(CountryDifference(A("start"), A("chosen")) > 150, "the chosen country should differ from Germany");
+        for (var i = 0; i < 10; i++) AssertNear(Background, A("none").Pixel(420, RowCentre(i)), $"row {i} with no match");
+        Assert.True(Inked(A("none"), 24, 180, 432, 64) > 100, "the empty result's text");
+        Assert.True(CountryDifference(A("chosen"), A("closed")) < 20, "Esc should leave the country");
+
+        // The wheel reaches the end: the last row ends at the list's bottom edge, the thumb at the track's end;
+        // a tap on that row chooses the same country as the search: Vietnam, the last of the list.
+        AssertNear(RowFill, A("bottom").Pixel(420, 710), "the last row");
+        AssertNear(Background, A("bottom").Pixel(420, 742), "nothing below the list");
+        AssertNear(Thumb, A("bottom").Pixel(468, 700), "thumb at the bottom");
+        Assert.True(CountryDifference(A("chosen"), A("last")) < 20, "the last row should be Vietnam");
+
+        // Down three times: the third row carries the highlight. Esc closes with Germany still shown.
+        AssertNear(HighlightFill, B("down").Pixel(420, RowCentre(2)), "third row");
+        foreach (var i in new[] { 0, 1, 3 }) AssertNear(RowFill, B("down").Pixel(420, RowCentre(i)), $"row {i}");
+        Assert.True(CountryDifference(A("start"), B("closed")) < 20, "Esc should leave Germany");
+
+        // End scrolls to the last row and highlights it; Up twice moves to the third from last; Enter takes it.
+        AssertNear(HighlightFill, B("end").Pixel(420, 710), "the last row");
+        AssertNear(Thumb, B("end").Pixel(468, 700), "thumb at the bottom");
+        AssertNear(HighlightFill, B("up").Pixel(420, 710 - 108), "third row from the end");
+        AssertNear(RowFill, B("up").Pixel(420, 710), "the last row, no longer highlighted");
+        Assert.True(CountryDifference(A("start"), B("chosen")) > 150 && CountryDifference(A("chosen"), B("chosen")) > 150,
+            "the third from last is neither Germany nor Vietnam");
+
+        // A long drag scrolls without choosing (the thumb moved down the track); a short tap then chooses.
+        AssertNear(Thumb, B("dragged").Pixel(468, 400), "thumb part way down");
+        Assert.True(Distance(B("dragged").Pixel(468, 200), Thumb) > 60, "thumb left the top");
+        Assert.True(CountryDifference(B("chosen"), B("tapped")) > 150, "the tap should choose another country");
+    }
+
+    private static int RowCentre(int i) => 188 + 54 * i;
+
+    private static void AssertNear((byte R, byte G, byte B) expected, (byte R, byte G, byte B, byte A) actual, string what) =>
+        Assert.True(Distance(actual, expected) <= 12, $"{what}: expected about {expected}, found {actual}");
+
+    private static int Distance((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B) b) =>
+        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    private static bool NearAny(PngImage image, int x, int y, int reach, (byte R, byte G, byte B) colour)
+    {
+        for (var j = y - reach; j <= y + reach; j++)
+        {
+            if (Distance(image.Pixel(x, j), colour) <= 40) return true;
+        }
+
+        return false;
+    }
+
+    // Pixels far from the background: text and marks.
+    private static int Inked(PngImage image, int x, int y, int width, int height)
+    {
+        var count = 0;
+        for (var j = y; j < y + height; j++)
+        {
+            for (var i = x; i < x + width; i++)
+            {
+                if (Distance(image.Pixel(i, j), Background) > 100) count++;
+            }
+        }
+
+        return count;
+    }
+
+    // How many pixels of the country control (flag and name) differ between two screens.
+    private static int CountryDifference(PngImage a, PngImage b)
+    {
+        var count = 0;
+        for (var y = 594; y < 654; y++)
+        {
+            for (var x = 64; x < 400; x++)
+            {
+                if (Distance(a.Pixel(x, y), (b.Pixel(x, y).R, b.Pixel(x, y).G, b.Pixel(x, y).B)) > 30) count++;
+            }
+        }
+
+        return count;
+    }
+}
