@@ -51,8 +51,7 @@ internal sealed class DesktopWindow
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        // At three quarters of the canvas the smallest text (16 units) is still 12 pixels tall.
-        Raylib.SetWindowMinSize(CanvasSize.Width * 3 / 4, CanvasSize.Height * 3 / 4);
+        MinimumWindowSize.Apply();
         FitToMonitor();
         Raylib.SetTargetFPS(FramePacer.ActiveFps);
 
@@ -128,6 +127,7 @@ internal sealed class DesktopWindow
 
         public bool PollInput()
         {
+            MinimumWindowSize.Enforce();
             _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var app = owner._app;
             return owner._input.Poll(app.Engine.Input, _box) > 0;

@@ -10,7 +10,7 @@ public sealed class DeviceOverlay : IUiOverlay
 {
     private static readonly ColorRgba ToastBack = new(40, 40, 46, 235);
     private static readonly ColorRgba SheetBack = new(250, 250, 252);
-    private static readonly ColorRgba Accent = new(26, 115, 232);
+    private static readonly ColorRgba Accent = new(25, 103, 210);
     private static readonly ColorRgba Ink = new(32, 33, 36);
     private static readonly ColorRgba Muted = new(95, 99, 104);
 

@@ -1,0 +1,209 @@
+using Xunit.Abstractions;
+
+namespace Velomir.WindowTests;
+
+// What the window draws, read back from its pixels: smooth curves, flags from shape data, legible text at the
+// normal and at the smallest window size, and the console.
+public sealed class DrawingWindowTests : IDisposable
+{
+    private static readonly (byte R, byte G, byte B) Blue = (31, 143, 255);
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("velomir-drawing-").FullName;
+    private readonly ITestOutputHelper _output;
+
+    public DrawingWindowTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    // Text elements as (name, canvas rectangle around the text alone, font size).
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] ConnectTexts =
+    {
+        ("Title \"Velomir\"", 24, 42, 200, 36, 30),
+        ("Subtitle \"Secure VPN\"", 24, 82, 200, 20, 16),
+        ("Log in button", 360, 52, 76, 24, 18),
+        ("Status \"Click the center button\"", 100, 464, 280, 32, 24),
+        ("Label \"SERVER LOCATION\"", 150, 562, 180, 20, 16),
+        ("Country name", 144, 606, 180, 36, 22),
+        ("Chevron \">\"", 382, 606, 24, 36, 24),
+        ("Hint", 100, 686, 280, 20, 16),
+        ("Banner text", 120, 762, 240, 26, 16),
+    };
+
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] StartTexts =
+    {
+        ("Emblem \"V\"", 212, 252, 56, 56, 60),
+        ("Start title", 120, 356, 240, 60, 52),
+        ("Tagline", 120, 422, 240, 26, 20),
+    };
+
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] SheetTexts =
+    {
+        ("Sign-in icon \"V\"", 226, 510, 28, 30, 30),
+        ("Sign-in title", 150, 570, 180, 24, 22),
+        ("Sign-in account line", 145, 602, 190, 20, 17),
+        ("Continue button", 200, 675, 80, 26, 20),
+        ("Cancel button", 212, 737, 56, 22, 18),
+    };
+
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] AdTexts =
+    {
+        ("Ad badge", 22, 30, 32, 18, 16),
+        ("Interstitial title", 150, 298, 180, 28, 26),
+        ("Interstitial line", 175, 348, 130, 22, 18),
+        ("Ad close \"X\"", 430, 30, 20, 22, 20),
+    };
+
+    private const string TapConnect = "sleep 1.2; xdotool mousemove --window $WID 240 320; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1";
+
+    [WindowFact(NeedsInput = true)]
+    public async Task Curves_are_smooth_flags_are_true_to_shape_and_every_text_is_legible_down_to_the_smallest_window()
+    {
+        string connect = Shot("connect"), start = Shot("start"), small = Shot("small"), sheet = Shot("sheet"), ad = Shot("ad");
+        const string shrink = "windowsize $WID 200 300";
+        var runs = await Task.WhenAll(
+            AppRun.OnScreen(Args("a", connect, 3.4)),
+            AppRun.OnScreen(Args("b", start, 0.7)),
+            AppRun.OnScreenWithInput(shrink, Args("c", small, 4.6)),
+            AppRun.OnScreenWithInput(TapConnect, Args("d", sheet, 5.5)),
+            AppRun.OnScreenWithInput(TapConnect, [.. Args("e", ad, 6), "--device-login", "allow"]));
+        foreach (var run in runs) Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+
+        var image = PngImage.Read(connect);
+        // The ring's outer edge and the round button's edge, where they cross the diagonal: pixels between the
+        // two colours show the edge is blended, not stair-stepped. (The button behind may show its hover look.)
+        AssertBlendedEdge(image, 240 + 70.7, 320 - 70.7, Blue, "the ring");
+        AssertBlendedEdge(image, 240 + 42.4, 320 - 42.4, Blue, "the round button");
+        AssertBlendedEdge(image, 240 - 42.4, 320 + 42.4, Blue, "the round button");
+
+        // Germany's flag, 5:3 inside the 48 x 32 flag frame at (80, 608): black, red and gold bands.
+        var rowBack = image.Pixel(70, 624);
+        var width = Count(x => Far(image.Pixel(x, 624), rowBack), 70, 140);
+        var height = Count(y => Far(image.Pixel(104, y), rowBack), 600, 650);
+        Assert.InRange((double)width / height, 5.0 / 3 - 0.1, 5.0 / 3 + 0.1);
+        AssertNear((0, 0, 0), image.Pixel(104, 614));
+        AssertNear((221, 0, 0), image.Pixel(104, 624));
+        AssertNear((255, 206, 0), image.Pixel(104, 634));
+
+        var smallImage = PngImage.Read(small);
+        Assert.Equal((360, 600), (smallImage.Width, smallImage.Height));
+
+        var table = new List<string> { "| element | size | text | background | ratio | at 360 x 600 |", "|---|---|---|---|---|---|" };
+        var failures = new List<string>();
+        var screens = new[]
+        {
+            (image, ConnectTexts, (PngImage?)smallImage), (PngImage.Read(start), StartTexts, null),
+            (PngImage.Read(sheet), SheetTexts, null), (PngImage.Read(ad), AdTexts, null),
+        };
+        foreach (var (screen, texts, reduced) in screens)
+        {
+            foreach (var t in texts)
+            {
+                var full = Contrast.Measure(screen, t.X, t.Y, t.W, t.H);
+                var least = t.Size >= 24 ? 3.0 : 4.5;
+                var shrunk = reduced is null ? default : Contrast.Measure(reduced, t.X * 3 / 4, t.Y * 3 / 4, t.W * 3 / 4, t.H * 3 / 4);
+                table.Add($"| {t.Name} | {t.Size} | {Contrast.Hex(full.Text)} | {Contrast.Hex(full.Background)} | {full.Ratio:0.00} | {(reduced is null ? "-" : shrunk.Ratio.ToString("0.00"))} |");
+                if (full.Ratio < least) failures.Add($"{t.Name}: {full.Ratio:0.00}");
+                if (reduced is not null && shrunk.Ratio < least) failures.Add($"{t.Name} at the smallest size: {shrunk.Ratio:0.00}");
+            }
+        }
+
+        _output.WriteLine(string.Join("\n", table));
+        Assert.True(failures.Count == 0, string.Join("; ", failures) + "\n" + string.Join("\n", table));
+    }
+
+    [WindowFact]
+    public async Task The_console_darkens_the_screen_wraps_its_lines_keeps_the_frame_rate_clear_and_draws_chinese()
+    {
+        var shot = Shot("console");
+        var run = await AppRun.OnScreen([.. Args("a", shot, 3.4), "--console"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var image = PngImage.Read(shot);
+
+        // The backdrop: the screen's own background (14, 26, 43) shows much darker behind it.
+        var behind = image.Pixel(30, 520);
+        Assert.True(behind.R + behind.G + behind.B < 50, $"no backdrop: {behind}");
+
+        // The long verification line wraps: no text reaches the right edge, and it goes on below.
+        Assert.Equal(0, Ink(image, 474, 100, 6, 700));
+        Assert.True(Ink(image, 8, 300, 460, 130) > 300, "the wrapped rest of the long line is missing");
+
+        // The frame rate starts clear of the "Clear Log" button's right edge at x 200.
+        Assert.Equal(0, Ink(image, 201, 0, 10, 60));
+        Assert.True(Ink(image, 211, 0, 260, 60) > 100, "the frame rate is missing");
+
+        // The Chinese line ("二次验证结果:") is drawn with CJK glyphs: dense strokes, unlike the sparse "?" it showed before.
+        var chinese = Ink(image, 8, 244, 190, 44);
+        Assert.True(chinese > 1100, $"{chinese} glyph pixels where the Chinese line is");
+    }
+
+    private string Shot(string name) => Path.Combine(_dir, name + ".png");
+
+    private string[] Args(string data, string shot, double after) =>
+        ["--data-dir", Path.Combine(_dir, data), "--screenshot", shot, "--screenshot-after", after.ToString(System.Globalization.CultureInfo.InvariantCulture),
+         "--quit-after", (after + 0.6).ToString(System.Globalization.CultureInfo.InvariantCulture)];
+
+    private static void AssertBlendedEdge(PngImage image, double cx, double cy, (byte R, byte G, byte B) inside, string what) =>
+        AssertBlendedEdge(image, cx, cy, inside, Darkest(image, (int)cx, (int)cy), what);
+
+    private static void AssertBlendedEdge(PngImage image, double cx, double cy, (byte R, byte G, byte B) inside, (byte R, byte G, byte B) outside, string what)
+    {
+        var between = 0;
+        for (var y = (int)cy - 4; y <= (int)cy + 4; y++)
+        {
+            for (var x = (int)cx - 4; x <= (int)cx + 4; x++)
+            {
+                var p = image.Pixel(x, y);
+                if (Distance(p, inside) > 30 && Distance(p, outside) > 30 && Within(p, inside, outside)) between++;
+            }
+        }
+
+        Assert.True(between >= 3, $"{what}: {between} blended pixels at its edge");
+    }
+
+    // The darker of the colours around a point: the outside of a bright edge.
+    private static (byte R, byte G, byte B) Darkest(PngImage image, int cx, int cy)
+    {
+        var darkest = image.Pixel(cx, cy);
+        for (var y = cy - 4; y <= cy + 4; y++)
+        {
+            for (var x = cx - 4; x <= cx + 4; x++)
+            {
+                var p = image.Pixel(x, y);
+                if (p.R + p.G + p.B < darkest.R + darkest.G + darkest.B) darkest = p;
+            }
+        }
+
+        return (darkest.R, darkest.G, darkest.B);
+    }
+
+    private static bool Within((byte R, byte G, byte B, byte A) p, (byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        In(p.R, a.R, b.R) && In(p.G, a.G, b.G) && In(p.B, a.B, b.B);
+
+    private static bool In(byte v, byte a, byte b) => v >= Math.Min(a, b) - 8 && v <= Math.Max(a, b) + 8;
+
+    private static int Count(Func<int, bool> hit, int from, int to) => Enumerable.Range(from, to - from).Count(hit);
+
+    private static bool Far((byte R, byte G, byte B, byte A) p, (byte R, byte G, byte B, byte A) q) => Distance(p, (q.R, q.G, q.B)) > 30;
+
+    private static void AssertNear((byte R, byte G, byte B) expected, (byte R, byte G, byte B, byte A) actual) =>
+        Assert.True(Distance(actual, expected) <= 30, $"expected about {expected}, found {actual}");
+
+    private static int Distance((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B) b) =>
+        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    // Bright (text) pixels in a region.
+    private static int Ink(PngImage image, int x, int y, int width, int height)
+    {
+        var count = 0;
+        for (var j = y; j < y + height; j++)
+        {
+            for (var i = x; i < x + width; i++)
+            {
+                var p = image.Pixel(i, j);
+                if (p.R > 150 && p.G > 150 && p.B > 150) count++;
+            }
+        }
+
+        return count;
+    }
+}
