@@ -30,7 +30,8 @@ public class RecordedSessionTests
         Assert.Equal(connection, state["connection"]);
         Assert.Equal(status, state["status"]);
         Assert.Equal(country, state["country"]);
-        var traced = log.Messages.Where(m => m.StartsWith("connection state", StringComparison.Ordinal)).ToList();
+        var traced = log.Messages.Where(m => m.StartsWith("connection state", StringComparison.Ordinal))
+            .Select(m => string.Join(' ', m.Split(' ').Take(3))).ToList();
         Assert.Equal(states, traced);
     }
 

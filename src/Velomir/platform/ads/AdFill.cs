@@ -32,5 +32,5 @@ internal sealed class AdFill
     }
 
     // A banner takes the fill rate's chance too; forced failures are for loads only.
-    public bool BannerFills() => Rate >= 1.0 || (Rate > 0 && _random.NextDouble() < Rate);
+    public bool BannerFills() => Rate >= 1.0 || (Rate > 0 && _draw() < Rate);
 }
