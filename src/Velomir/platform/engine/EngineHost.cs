@@ -12,7 +12,8 @@ namespace Velomir.Platform.Engine;
 //   1. clock: engine time advances by the step; a replayed session hands in this frame's recorded input
 //      (Session.FrameStarted), a recording notes the step;
 //   2. input: the events queued since the last frame are dispatched (Input): pointer, wheel, keys and text
-//      to the UI, focus and minimise to the components as OnApplicationFocus and OnApplicationPause;
+//      to the UI, focus and minimise to the components as OnApplicationFocus and OnApplicationPause; a
+//      step longer than a frame with input waiting runs as two (see Step), the input in the second;
 //   3. answers that landed by themselves (web replies) run through the session (Session.LandArrivals), so a
 //      recording keeps them and a replay lands the recorded ones on the same frame;
 //      posted work: what other threads posted (the phone's UI thread, finished web requests, a close
@@ -120,13 +121,31 @@ public sealed class EngineHost
         Quitting?.Invoke();
     }
 
+    // The longest step in which input is dispatched.
+    public const double InputFrameSeconds = 1.0 / 60;
+
     public void Step(double deltaSeconds) => StepTicks(EngineClock.ToTicks(double.IsFinite(deltaSeconds) ? deltaSeconds : 0));
 
+    // After the window rested, a step can be long. When input waits, the time before it passes first in a
+    // step of its own (without input), so what the input starts (an animation) begins at the input and
+    // does not jump ahead by the whole rest. Each of the two is a frame of its own, in a session too.
     public void StepTicks(long realTicks)
+    {
+        var inputFrame = EngineClock.ToTicks(InputFrameSeconds);
+        if (Input.Pending > 0 && realTicks > inputFrame * 3 / 2)
+        {
+            StepOnce(realTicks - inputFrame, dispatchInput: false);
+            realTicks = inputFrame;
+        }
+
+        StepOnce(realTicks, dispatchInput: true);
+    }
+
+    private void StepOnce(long realTicks, bool dispatchInput)
     {
         Clock.Advance(realTicks);
         Session.FrameStarted(this);
-        Input.Dispatch();
+        if (dispatchInput) Input.Dispatch();
         Session.LandArrivals(this);
         MainThread.Drain(Log);
         Timers.RunDue(Log);
