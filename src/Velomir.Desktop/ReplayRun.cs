@@ -83,6 +83,13 @@ internal static class ReplayRun
 
     private static ReplayStop? InWindow(AppHost app, AppOptions options, StartClock clock, out int code)
     {
+        if (DesktopWindow.Open(options.Verbose) is { } noWindow)
+        {
+            Console.Error.WriteLine(noWindow);
+            code = ExitCodes.Failure;
+            return null;
+        }
+
         var window = new DesktopWindow(app, options, clock);
         using var signals = new CloseSignals(app.Engine);
         code = window.Run();
