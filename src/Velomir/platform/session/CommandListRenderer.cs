@@ -22,6 +22,8 @@ public sealed class CommandListRenderer : IRenderer
         Line($"frame {frame} shake {N(shakeX)}");
     }
 
+    public void FillCanvas(ColorRgba color) => Line($"canvas {C(color)}");
+
     public void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0) => Line($"fill {R(rect)} {C(color)} r{N(cornerRadius)}");
 
     public void StrokeRect(RectF rect, ColorRgba color, float thickness, float cornerRadius = 0) =>

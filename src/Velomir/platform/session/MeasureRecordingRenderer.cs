@@ -23,6 +23,8 @@ public sealed class MeasureRecordingRenderer : IRenderer
         return size;
     }
 
+    public void FillCanvas(ColorRgba color) => _inner.FillCanvas(color);
+
     public void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0) => _inner.FillRect(rect, color, cornerRadius);
 
     public void StrokeRect(RectF rect, ColorRgba color, float thickness, float cornerRadius = 0) =>
