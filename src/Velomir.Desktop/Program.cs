@@ -59,7 +59,9 @@ internal static class Program
             var composing = Task.Run(() =>
             {
                 var made = VelomirApp.Create(options, environment, sinks);
-                StartTrace.Phase("app composed, start scene loaded (worker)");
+                // The scene's components start here too, in a first step of no time.
+                made.Step(0);
+                StartTrace.Phase("app composed, start scene loaded and started (worker)");
                 return made;
             });
             if (DesktopWindow.Open(options.Verbose) is { } noWindow)
