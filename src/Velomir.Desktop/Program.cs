@@ -54,6 +54,7 @@ internal static class Program
         using (fileLog)
         {
             var sinks = new ILogSink[] { new TextWriterLogSink(Console.Out), fileLog };
+            SoftwareGl.LimitThreads();
             // Settings, composition and the start scene need no window: they are made on a worker while
             // the window and its GL context open.
             var composing = Task.Run(() =>
