@@ -55,12 +55,15 @@ internal static class Program
         using (fileLog)
         {
             var sinks = new ILogSink[] { new TextWriterLogSink(Console.Out), fileLog };
+            SoftwareGl.LimitThreads();
             // Settings, composition and the start scene need no window: they are made on a worker while
             // the window and its GL context open.
             var composing = Task.Run(() =>
             {
                 var made = VelomirApp.Create(options, environment, sinks);
-                StartTrace.Phase("app composed, start scene loaded (worker)");
+                // The scene's components start here too, in a first step of no time.
+                made.Step(0);
+                StartTrace.Phase("app composed, start scene loaded and started (worker)");
                 return made;
             });
             if (DesktopWindow.Open(options.Verbose) is { } noWindow)

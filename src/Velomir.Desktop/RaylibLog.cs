@@ -21,6 +21,9 @@ internal static unsafe class RaylibLog
     public static void Route(bool verbose)
     {
         _verbose = verbose;
+        // Lines that would not be shown are dropped by raylib itself, before a call into managed code
+        // (about thirty while the window opens); the failures it is watched for are warnings.
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.All : TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnLine);
     }
 
