@@ -22,6 +22,7 @@ public sealed class EngineHost
 {
     private readonly List<Component> _components = new();
     private readonly List<Component> _joining = new();
+    private readonly List<Component> _guiPass = new();
 
     public EngineHost(RuntimePlatform platform = RuntimePlatform.Android)
     {
@@ -115,10 +116,23 @@ public sealed class EngineHost
     // Runs the GUI pass of every active component (called by the UI layer while drawing).
     public void RunGuiPass()
     {
-        foreach (var component in _components.ToList())
+        // A copy, as a GUI handler may add or remove components; kept from pass to pass, as this runs every frame.
+        _guiPass.Clear();
+        _guiPass.AddRange(_components);
+        foreach (var component in _guiPass)
         {
-            if (component.Started && component.IsActiveAndEnabled) Safely(component.OnGUI);
+            if (!component.Started || !component.IsActiveAndEnabled) continue;
+            try
+            {
+                component.OnGUI();
+            }
+            catch (Exception ex)
+            {
+                Log.LogError(ex);
+            }
         }
+
+        _guiPass.Clear();
     }
 
     public void SendApplicationPause(bool pause)

@@ -11,10 +11,20 @@ public sealed class UIText : Component, IUiGraphic, IAnimatable
     public ColorRgba color = ColorRgba.Black;
     public TextAlign align = TextAlign.Left;
 
+    private string? _splitText;
+    private string[] _lines = [];
+
     public void Draw(IRenderer renderer, RectF area)
     {
         if (string.IsNullOrEmpty(text)) return;
-        var lines = text.Split('\n');
+        // Split once per text, not once per frame.
+        if (!ReferenceEquals(_splitText, text))
+        {
+            _lines = text.Split('\n');
+            _splitText = text;
+        }
+
+        var lines = _lines;
         var lineHeight = fontSize * 1.2f;
         var y = area.Y + (area.Height - lineHeight * lines.Length) / 2 + (lineHeight - fontSize) / 2;
         foreach (var line in lines)

@@ -22,6 +22,7 @@ public sealed class UiSystem
     private readonly UiTree _tree;
     private readonly UiPointer _pointer;
     private readonly UiKeyboard _keyboard;
+    private readonly List<UiNode> _drawn = new();
     private IUiClickable? _hoveredThisDraw;
 
     public UiSystem(EngineHost engine)
@@ -52,9 +53,10 @@ public sealed class UiSystem
 
     public void Draw(IRenderer renderer)
     {
-        _hoveredThisDraw = _pointer.Hovered;
+        _tree.Fill(_drawn);
+        _hoveredThisDraw = _pointer.HoveredAmong(_drawn);
         RectF? clip = null;
-        foreach (var node in _tree.Visible())
+        foreach (var node in _drawn)
         {
             if (node.Clip != clip)
             {
@@ -63,9 +65,10 @@ public sealed class UiSystem
                 if (clip is { } c) renderer.PushClip(c);
             }
 
-            foreach (var component in node.Object.Components)
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is IUiGraphic graphic && component.IsActiveAndEnabled) graphic.Draw(renderer, node.Rect);
+                if (components[i] is IUiGraphic graphic && components[i].IsActiveAndEnabled) graphic.Draw(renderer, node.Rect);
             }
         }
 

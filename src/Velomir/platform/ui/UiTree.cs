@@ -15,8 +15,16 @@ internal sealed class UiTree
     public List<UiNode> Visible()
     {
         var nodes = new List<UiNode>();
-        foreach (var root in _engine.Scenes.Roots.ToList()) Walk(root, null, nodes);
+        Fill(nodes);
         return nodes;
+    }
+
+    // The same into a list the caller keeps, so that drawing a frame allocates nothing.
+    public void Fill(List<UiNode> nodes)
+    {
+        nodes.Clear();
+        var roots = _engine.Scenes.Roots;
+        for (var i = 0; i < roots.Count; i++) Walk(roots[i], null, nodes);
     }
 
     public IUiClickable? TopClickable(Vector2 point) => TopClickable(Visible(), point);
@@ -97,9 +105,10 @@ internal sealed class UiTree
 
     public static T? Enabled<T>(SceneObject obj) where T : class
     {
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is T match && component.IsActiveAndEnabled) return match;
+            if (components[i] is T match && components[i].IsActiveAndEnabled) return match;
         }
 
         return null;
@@ -127,6 +136,8 @@ internal sealed class UiTree
             if (Enabled<IUiClipArea>(obj) is not null) clip = clip is { } outer ? outer.Intersect(area) : area;
         }
 
-        foreach (var child in obj.Children.ToList()) Walk(child, clip, nodes);
+        // By index: nothing here adds or removes objects, and a copy per object would cost every frame.
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], clip, nodes);
     }
 }
