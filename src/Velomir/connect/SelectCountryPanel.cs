@@ -16,6 +16,7 @@ public class SelectCountryPanel : Component, IUiKeyHandler
     public UIInputField? searchField;
     public UIScrollView? scrollView;
     public SceneObject? emptyResult;
+    public SceneObject? clearSearch;
 
     private readonly List<SelectCountryItem> _rows = new();
     private SelectCountryItem? _highlighted;
@@ -67,6 +68,12 @@ public class SelectCountryPanel : Component, IUiKeyHandler
 
     public void OnClose() => SceneObject.SetActive(false);
 
+    public void OnClearSearch()
+    {
+        searchField?.SetText("");
+        Engine.Services.Ui?.Focus(searchField);
+    }
+
     // Shows the rows whose names match, from the top of the list; with a search, its first match is
     // highlighted so that Enter takes it.
     public void Filter(string query)
@@ -74,6 +81,7 @@ public class SelectCountryPanel : Component, IUiKeyHandler
         foreach (var row in _rows) row.SceneObject.SetActive(CountrySearch.Matches(row.Info?.Name ?? "", query));
         var shown = ShownRows.ToList();
         emptyResult?.SetActive(shown.Count == 0 && query.Trim().Length > 0);
+        clearSearch?.SetActive(query.Length > 0);
         scrollView?.ScrollTo(0);
         Highlight(query.Trim().Length > 0 ? shown.FirstOrDefault() : null);
     }

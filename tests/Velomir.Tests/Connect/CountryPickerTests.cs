@@ -28,7 +28,12 @@ public class CountryPickerTests
         Assert.Contains("No country matches your search", s.DrawnTexts());
         Assert.Null(s.Highlighted);
 
-        s.Key(UiKey.Backspace, 5);
+        s.Key(UiKey.Backspace, 2);
+        Assert.Equal(6, s.Shown.Count);
+        // The clear control empties the search at once, and typing goes on into the field.
+        s.Tap(s.World.Ui.WorldRectOf(s.Find("ClearSearch"))!.Value.Center);
+        Assert.False(s.Find("ClearSearch").ActiveSelf);
+        Assert.Same(s.Find("SearchBox").GetComponent<UIInputField>(), s.World.Ui.FocusedField);
         Assert.Equal(32, s.Shown.Count);
         Assert.DoesNotContain("No country matches your search", s.DrawnTexts());
         Assert.Null(s.Highlighted);
@@ -97,6 +102,25 @@ public class CountryPickerTests
         Assert.Null(s.World.Ui.FocusedField);
         s.Type("x");
         Assert.Equal("ita", s.Find("SearchBox").GetComponent<UIInputField>()!.text);
+    }
+
+    [Fact]
+    public void Space_types_into_the_search_and_Enter_on_a_control_the_focus_ring_is_on_taps_that_control()
+    {
+        using var s = new PickerScreen();
+        s.Type("united");
+        s.Send(InputEvent.KeyDown(UiKey.Space), InputEvent.Text(' '), InputEvent.KeyUp(UiKey.Space));
+        s.Type("s");
+        Assert.Equal("united s", s.Find("SearchBox").GetComponent<UIInputField>()!.text);
+        Assert.Equal(["United States"], s.Shown);
+        Assert.Equal("United States", s.Highlighted);
+
+        // Shift+Tab from the field to the close control: Enter closes rather than choosing.
+        s.Send(InputEvent.KeyDown(UiKey.Tab, UiKeyModifiers.Shift), InputEvent.KeyUp(UiKey.Tab, UiKeyModifiers.Shift));
+        Assert.NotNull(s.World.Ui.KeyboardFocus);
+        s.Key(UiKey.Enter);
+        Assert.False(s.IsOpen);
+        Assert.Equal("Germany", s.Chosen);
     }
 
     [Fact]
