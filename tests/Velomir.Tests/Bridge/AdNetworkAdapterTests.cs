@@ -29,12 +29,7 @@ public class AdNetworkAdapterTests
 
         public List<int> Reward { get; } = new();
 
-        public RecordingRenderer Draw()
-        {
-            var renderer = new RecordingRenderer();
-            World.Ui.Draw(renderer);
-            return renderer;
-        }
+        public RecordingRenderer Draw() => World.StepAndDraw();
 
         public void Dispose() => World.Dispose();
     }
@@ -209,19 +204,13 @@ public class AdNetworkAdapterTests
 
         AndroidSDKBridge.LoadBanner();
         const string strip = "rect 80,750 320x50 #FFFFFF";
-        var renderer = new RecordingRenderer();
-        world.Ui.Draw(renderer);
-        Assert.DoesNotContain(strip, renderer.Ops);
+        Assert.DoesNotContain(strip, world.StepAndDraw().Ops);
 
         AndroidSDKBridge.ShowBanner();
-        renderer.Clear();
-        world.Ui.Draw(renderer);
-        Assert.Contains(strip, renderer.Ops);
+        Assert.Contains(strip, world.StepAndDraw().Ops);
 
         AndroidSDKBridge.HideBanner();
-        renderer.Clear();
-        world.Ui.Draw(renderer);
-        Assert.DoesNotContain(strip, renderer.Ops);
+        Assert.DoesNotContain(strip, world.StepAndDraw().Ops);
     }
 
     [Theory]

@@ -129,17 +129,10 @@ public class SDKBridgeTests
         Assert.Equal(SimulatedDevice.ToastLengthLong, toastCalls[0].Args[2]);
         Assert.NotEqual(mainThread, world.Device.UiThread.ManagedThreadId);
 
-        var renderer = new RecordingRenderer();
-        world.Ui.Draw(renderer);
-        Assert.DoesNotContain("Hello there", renderer.Texts);
-        world.Step();
-        world.Ui.Draw(renderer);
-        Assert.Contains("Hello there", renderer.Texts);
-
-        world.Advance(4);
-        renderer.Clear();
-        world.Ui.Draw(renderer);
-        Assert.DoesNotContain("Hello there", renderer.Texts);
+        // Posted from the phone's UI thread, the toast shows from the next frame on, for a long toast's time.
+        Assert.Contains("Hello there", world.StepAndDraw().Texts);
+        Assert.Contains("Hello there", world.StepAndDraw(60 * 3).Texts);
+        Assert.DoesNotContain("Hello there", world.StepAndDraw(60).Texts);
     }
 
     [Fact]
@@ -148,8 +141,7 @@ public class SDKBridgeTests
         using var world = new TestWorld();
         SDKBridge.ShowToast(null);
         world.Device.UiThread.Flush();
-        world.Step(2);
-        world.Ui.Draw(new RecordingRenderer());
+        world.StepAndDraw(2);
 
         Assert.Equal("", world.Device.Overlay.CurrentToast);
         Assert.Equal(["makeText", "show"], world.NativeCalls.Where(c => c.ClassName == AndroidNames.ToastClass).Select(c => c.Method));

@@ -17,12 +17,7 @@ public class StartSceneConnectTests
 
     private static Vector2 CentreOf(TestWorld world, string name) => world.Ui.WorldRectOf(Find(world, name))!.Value.Center;
 
-    private static List<string> Drawn(TestWorld world)
-    {
-        var renderer = new RecordingRenderer();
-        world.Ui.Draw(renderer);
-        return renderer.Texts.ToList();
-    }
+    private static List<string> Drawn(TestWorld world) => world.StepAndDraw().Texts.ToList();
 
     [Fact]
     public void Tapping_the_connect_button_logs_in_connects_and_reports_connected_five_seconds_later()
@@ -128,11 +123,9 @@ public class StartSceneConnectTests
         Assert.All(panel.countries, c => Assert.NotNull(c.Icon));
 
         world.Ui.Click(CentreOf(world, "CountryButton"));
-        world.Step();
+        var renderer = world.StepAndDraw();
         var rows = Find(world, "CountryList").Children;
         Assert.Equal(panel.countries.Select(c => c.Name), rows.Select(r => r.GetComponent<SelectCountryItem>()!.Info!.Name));
-        var renderer = new RecordingRenderer();
-        world.Ui.Draw(renderer);
         foreach (var c in panel.countries) Assert.Contains(renderer.Ops, op => op.StartsWith("sprite " + c.Icon!.Name + " ", StringComparison.Ordinal));
 
         var japan = rows.Single(r => r.GetComponent<SelectCountryItem>()!.Info!.Name == "Japan");

@@ -119,13 +119,9 @@ public class AnimatorTests : IDisposable
         { "objects": [ { "name": "Ring", "components": [ { "type": "UIRect", "fields": { "rect": [100, 100, 200, 200] } },
             { "type": "UIRing", "fields": { "progress": 0.25, "rotation": 90, "thickness": 10 } } ] } ] }
         """);
-        var renderer = new RecordingRenderer();
-        _world.Ui.Draw(renderer);
-        Assert.Contains("ring 200,200 0..90", renderer.Ops);
+        Assert.Contains("ring 200,200 0..90", _world.StepAndDraw().Ops);
 
         roots[0].GetComponent<UIRing>()!.progress = 0;
-        renderer.Clear();
-        _world.Ui.Draw(renderer);
-        Assert.DoesNotContain(renderer.Ops, op => op.StartsWith("ring", StringComparison.Ordinal));
+        Assert.DoesNotContain(_world.StepAndDraw().Ops, op => op.StartsWith("ring", StringComparison.Ordinal));
     }
 }

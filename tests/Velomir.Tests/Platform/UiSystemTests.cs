@@ -56,8 +56,7 @@ public class UiSystemTests
               "children": [ { "name": "Label", "components": [ { "type": "UIRect", "fields": { "rect": [5, 5, 50, 20] } },
                                                               { "type": "UIText", "fields": { "text": "Hi" } } ] } ] } ] }
             """);
-        var renderer = new RecordingRenderer();
-        world.Ui.Draw(renderer);
+        var renderer = world.StepAndDraw();
         Assert.Equal(["rect 10,10 100x100 #112233", "text \"Hi\" at 15,"], renderer.Ops.Select(o => o.Split(" ").Length > 3 && o.StartsWith("text") ? o[..o.IndexOf(',')] + "," : o));
     }
 
@@ -93,9 +92,7 @@ public class UiSystemTests
         using var world = new TestWorld();
         var label = new SceneObject(world.Engine, "l").AddComponent<LongLabel>();
         label.text = "\nfirst\r\nsecond\n" + string.Join("\n", Enumerable.Range(0, 10_000).Select(i => "line " + i));
-        world.Step();
-        var renderer = new RecordingRenderer();
-        world.Ui.Draw(renderer);
+        var renderer = world.StepAndDraw();
         Assert.Equal(["first", "second", "line 0", "line 1"], renderer.Texts);
         Assert.Equal([12f, 24f, 36f, 48f], renderer.DrawnTexts.Select(t => t.Position.Y));
     }
@@ -112,7 +109,7 @@ public class UiSystemTests
                 { "name": "Hidden", "active": false, "components": [ { "type": "UIRect", "fields": { "rect": [0, 0, 50, 99] } } ] },
                 { "name": "B", "components": [ { "type": "UIRect", "fields": { "rect": [0, 0, 50, 40] } } ] } ] } ] }
             """);
-        world.Ui.Draw(new RecordingRenderer());
+        world.StepAndDraw();
         var list = world.Engine.Scenes.Find("List")!;
         Assert.Equal(new RectF(30, 110, 180, 30), list.FindChild("A")!.GetComponent<UIRect>()!.WorldRect);
         Assert.Equal(new RectF(30, 144, 180, 40), list.FindChild("B")!.GetComponent<UIRect>()!.WorldRect);

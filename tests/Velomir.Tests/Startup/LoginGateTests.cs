@@ -119,9 +119,7 @@ public class LoginGateTests
         Assert.Equal("Velomir", sheet.GameName);
         Assert.True(sheet.HasAppIcon);
 
-        var renderer = new RecordingRenderer();
-        world.Ui.Draw(renderer);
-        Assert.Contains("Sign in to Velomir", renderer.Texts);
+        Assert.Contains("Sign in to Velomir", world.StepAndDraw().Texts);
 
         world.Ui.Click(DeviceOverlay.ContinueButton.Center);
         world.Step();

@@ -237,8 +237,7 @@ public class StartupSequenceTests
         Dispatcher.Instance.Notify("UI_NetError", new Dispatcher.Param());
         Dispatcher.Instance.Notify("UI_NetError", new MessageArgs { message = "No connection" });
         world.Device.UiThread.Flush();
-        world.Step();
-        world.Ui.Draw(new RecordingRenderer());
+        world.StepAndDraw();
 
         Assert.Equal("No connection", world.Device.Overlay.CurrentToast);
         Assert.Contains(world.Log.Messages, m => m.Contains("without a message payload"));

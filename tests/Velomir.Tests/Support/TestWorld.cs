@@ -65,6 +65,21 @@ public sealed class TestWorld : IDisposable
         for (var i = 0; i < frames; i++) Engine.Step(Frame);
     }
 
+    // Whole frames as the window runs them when it draws one: Step, then the draw step. Returns what the last
+    // frame drew.
+    public RecordingRenderer StepAndDraw(int frames = 1, double seconds = Frame)
+    {
+        var drawn = new RecordingRenderer();
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.Step(seconds);
+            drawn = new RecordingRenderer();
+            Ui.Draw(drawn);
+        }
+
+        return drawn;
+    }
+
     // Advances engine time by whole frames of 1/60 s.
     public void Advance(double seconds)
     {

@@ -11,7 +11,7 @@ public class LogwTests : IDisposable
     private static readonly Vector2 ClearButton = new(100, 50);
 
     private readonly TestWorld _world = new();
-    private readonly RecordingRenderer _renderer = new();
+    private RecordingRenderer _drawn = new();
 
     public void Dispose() => _world.Dispose();
 
@@ -19,13 +19,9 @@ public class LogwTests : IDisposable
         _world.Build($$"""{ "objects": [ { "name": "Diagnostics", "components": [ { "type": "Logw", "enabled": {{(enabled ? "true" : "false")}} } ] } ] }""")[0]
             .GetComponent<Logw>()!;
 
-    private void Draw()
-    {
-        _renderer.Clear();
-        _world.Ui.Draw(_renderer);
-    }
+    private void Draw() => _drawn = _world.StepAndDraw();
 
-    private IEnumerable<string> DrawnTexts => _renderer.Texts;
+    private IEnumerable<string> DrawnTexts => _drawn.Texts;
 
     [Fact]
     public void Before_a_console_is_enabled_messages_reach_only_the_engine_log()
@@ -103,7 +99,7 @@ public class LogwTests : IDisposable
 
         Draw();
 
-        var label = Assert.Single(_renderer.DrawnTexts, t => t.Text == "A");
+        var label = Assert.Single(_drawn.DrawnTexts, t => t.Text == "A");
         Assert.Equal(new RectF(0, 100, 480, 800), label.Clip);
         Assert.Equal(40, label.FontSize);
     }
@@ -119,8 +115,7 @@ public class LogwTests : IDisposable
             Assert.Equal(50f, console.FPS, 0.01f);
         }
 
-        _world.Engine.Step(0.02);
-        Draw();
+        _drawn = _world.StepAndDraw(seconds: 0.02);
         var figure = Assert.Single(DrawnTexts, t => t.StartsWith("FPS: ", StringComparison.Ordinal));
         Assert.Equal(50f, float.Parse(figure["FPS: ".Length..]), 0.01f);
     }

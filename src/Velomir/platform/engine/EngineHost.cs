@@ -4,17 +4,29 @@ using Velomir.Platform.Scene;
 namespace Velomir.Platform.Engine;
 
 // The engine: clock, log, scenes, delayed tasks and the main-thread queue, stepped one frame at a time
-// by the desktop loop or by a test.
+// by the desktop loop (FrameLoop) or by a test. This is the one statement of the order.
 //
-// One frame (Step):
-//   1. the clock advances;
-//   2. input events queued since the last frame are dispatched (Input: pointer, keys and text to the UI,
-//      focus and minimise to the components);
-//   3. work posted from other threads (native messages, finished requests) runs;
-//   4. commit point: a requested scene load happens, new tasks join, new components get Start;
-//   5. Update on every active component;
-//   6. delayed tasks whose wait is over resume.
-// Drawing (with the GUI pass) happens after Step, through the UI layer.
+// One frame:
+//   Step
+//   1. clock: engine time advances by the step;
+//   2. input: the events queued since the last frame are dispatched (Input): pointer, wheel, keys and text
+//      to the UI, focus and minimise to the components as OnApplicationFocus and OnApplicationPause;
+//   3. posted work: what other threads posted (the phone's UI thread, finished web requests, a close
+//      signal) runs, in posting order;
+//   4. timers: platform-service callbacks that fell due run (Timers), in due order; the simulated SDKs'
+//      answers (ad loads and shows, the native SDK's messages such as the login answers) arrive here;
+//   5. commit point: a requested scene load happens, destroyed components leave, components added since
+//      the last commit join, tasks started since then join, and components not yet started get Start;
+//   6. update: Update on every started, active component whose type overrides Update and wants it now;
+//   7. tasks: delayed tasks whose wait is over resume. (StartCoroutine runs a task up to its first wait at
+//      once; the wait is judged from the next tasks step on.)
+//   Draw, only when the loop draws this frame (it rests without drawing while nothing changes)
+//   8. draw (UiSystem.Draw): the scene's graphics in hierarchy order, the focus ring, the GUI pass (OnGUI
+//      of every started, active component, once), then the overlays (ad screen, the phone's toasts and sheet).
+//
+// Outside these steps, at once: Awake and OnEnable inside AddComponent, SetActive or Enabled; OnDisable
+// inside Enabled = false, SetActive(false) and Destroy; OnDestroy inside Destroy (the component then stops
+// updating, and leaves the list at the next commit point).
 //
 // Class-wide code of the app (single instances, static operations) reaches the engine through Current,
 // which the process (or a test) sets once it has made its engine.

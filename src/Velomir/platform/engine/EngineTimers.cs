@@ -1,7 +1,7 @@
 namespace Velomir.Platform.Engine;
 
-// Callbacks due at an engine time, for platform services that are not components (the simulated device).
-// They run on the main thread right after posted work, in the order they fall due.
+// Callbacks due at an engine time, for platform services that are not components (the simulated device and
+// SDKs). They run on the main thread at the timers step of the frame (see EngineHost), in the order they fall due.
 public sealed class EngineTimers
 {
     private readonly List<(long Due, long Order, Action Action)> _pending = new();

@@ -3,21 +3,11 @@ using Velomir.Platform.Engine;
 
 namespace Velomir.Platform.Scene;
 
-// A behaviour attached to a scene object. The engine calls its reactions in this order:
-//
-//   Awake       once, when the component is created on an object that is active in the hierarchy
-//               (or when its object first becomes active);
-//   OnEnable    after Awake, and whenever it becomes enabled while its object is active;
-//   Start       once, at the start-of-frame commit point, before its first Update;
-//   Update      every frame while enabled and active;
-//   tasks       delayed tasks resume after every Update of the frame has run;
-//   OnGUI       during drawing, in the immediate-mode GUI pass (one or more times per frame);
-//   OnApplicationPause / OnApplicationFocus   when the host reports them, between frames;
-//   OnDisable   when disabled, deactivated or destroyed (its delayed tasks stop here);
-//   OnDestroy   when destroyed.
-//
-// Components added, objects destroyed and tasks started during a frame take effect at the next
-// start-of-frame commit point (see EngineHost.Step).
+// A behaviour attached to a scene object. When each reaction runs within a frame is stated once, on
+// EngineHost: Awake (once, when created on an active object or when its object first becomes active) and
+// OnEnable come at once; Start at the commit point before the first Update; Update only for types that
+// override it; OnGUI once per drawn frame; OnDisable (its delayed tasks stop there) and OnDestroy inside
+// Destroy.
 public abstract class Component : EngineObject
 {
     private readonly bool _overridesUpdate;

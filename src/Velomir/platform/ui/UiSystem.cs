@@ -5,7 +5,8 @@ using Velomir.Platform.Scene;
 
 namespace Velomir.Platform.Ui;
 
-// Draws the retained UI of the scene, runs the GUI pass on top, then the overlays, and routes input:
+// Draws the retained UI of the scene, runs the GUI pass on top, then the overlays (the draw step of the frame,
+// see EngineHost), and routes input (dispatched at the input step):
 // pointer events to the top-most overlay that claims them, else to the GUI pass's buttons, else to the
 // top-most control under the pointer (drags to the draggable around it, the wheel to the scrollable under
 // it); keys to the overlays and the key handlers, top-most first, then to the default handling.
