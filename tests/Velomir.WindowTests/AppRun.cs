@@ -35,6 +35,26 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
         return Start(VirtualScreen.WrapCommand(["bash", "-c", script]), environment: null);
     }
 
+    // Starts the app on a virtual screen and, once its window is there and the start screen has given way,
+    // runs a bash script on it: $WID is the window; `key NAME`, `click X Y` and `shot FILE` send a key, click
+    // a window point and capture the window (as PNG) between inputs.
+    public static Task<AppRun> OnScreenWithScript(string script, params string[] args)
+    {
+        var app = string.Join(" ", AppCommand(args).Select(Quote));
+        var full = $$"""
+            key() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep 0.4; }
+            click() { xdotool mousemove --window $WID "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.4; }
+            shot() { import -window $WID "PNG24:$1"; }
+            {{app}} & pid=$!
+            for i in $(seq 100); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+            xdotool windowfocus --sync $WID
+            sleep 3
+            {{script}}
+            wait $pid
+            """;
+        return Start(VirtualScreen.WrapCommand(["bash", "-c", full]), environment: null);
+    }
+
     private static string Quote(string arg) => "'" + arg.Replace("'", "'\\''") + "'";
 
     // Starts the app directly with the given environment changes (a null value removes the variable).

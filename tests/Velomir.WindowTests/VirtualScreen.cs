@@ -18,7 +18,7 @@ public static class VirtualScreen
         HasXvfbRun || HasDisplay || IsCi ? null : "no display and no xvfb-run: install xvfb (./test.sh does) to run the window tests";
 
     public static string? InputSkipReason =>
-        HasXdotool || IsCi ? null : "xdotool is not installed: install it (./test.sh does) to send input to the window";
+        (HasXdotool && HasImport) || IsCi ? null : "xdotool or ImageMagick is not installed: install them (./test.sh does) to send input to the window";
 
     public static string? SnapshotSkipReason =>
         HasImport || IsCi ? null : "ImageMagick's import is not installed: install imagemagick (./test.sh does) to take snapshots of the window";

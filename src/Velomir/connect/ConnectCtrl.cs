@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Velomir.Infra;
 using Velomir.Platform.Scene;
 using Velomir.Platform.Ui;
@@ -30,6 +31,7 @@ public class ConnectCtrl : Component
         {
             if (_state == value) return;
             _state = value;
+            Trace("connection state " + value);
             OnStateChanged.Invoke();
         }
     }
@@ -112,6 +114,7 @@ public class ConnectCtrl : Component
                 unconnectBtnHandler?.SceneObject.SetActive(false);
                 connectBtnHandler?.SceneObject.SetActive(true);
                 SetEnabled(connectAnimator, true);
+                Trace("connect button shown");
                 break;
             case ButtonAnimationCode.UnconnectIn when _state == ConnectState.Uncollected:
                 SetEnabled(connectAnimator, false);
@@ -120,9 +123,15 @@ public class ConnectCtrl : Component
                 connectBtnHandler?.SceneObject.SetActive(false);
                 unconnectBtnHandler?.SceneObject.SetActive(true);
                 SetEnabled(unconnectAnimator, true);
+                Trace("disconnect button shown");
                 break;
         }
     }
+
+    // When the status and the button change, in frames and engine time, for a look at how closely they follow.
+    private void Trace(string what) =>
+        Engine.Log.Log(what + " at frame " + Engine.Clock.FrameCount.ToString(CultureInfo.InvariantCulture)
+                       + " (" + Engine.Clock.Time.ToString("0.000", CultureInfo.InvariantCulture) + " s)");
 
     private static void SetEnabled(Animator? animator, bool enabled)
     {

@@ -33,9 +33,15 @@ public partial class SDKMgr
             return;
         }
 
-        if (isCheckingLogined) return;
+        if (isCheckingLogined)
+        {
+            StartSignInTimeLimit();
+            return;
+        }
+
         if (!checkLoginResult)
         {
+            StartSignInTimeLimit();
             CallAndroidLogin();
             return;
         }
@@ -59,6 +65,7 @@ public partial class SDKMgr
     {
         isCheckingLogined = false;
         checkLoginResult = result == "1";
+        CheckLoginAnswered?.Invoke(checkLoginResult);
         if (!loginProcessing) return;
         if (checkLoginResult) Answer(true);
         else CallAndroidLogin();
@@ -66,10 +73,22 @@ public partial class SDKMgr
 
     public void LoginCallback(string result)
     {
+        if (!loginProcessing)
+        {
+            // The request was closed already (by its time limit): a late answer must not reach its callback.
+            Engine.Log.Log($"LoginCallback \"{result}\" arrived with no sign-in open; ignored");
+            return;
+        }
+
         var succeeded = result == "1";
         if (isLoginInFirstPage && !succeeded)
         {
-            if (!UserModel.Instance.HasEnteredGame) StartCoroutine(CheckCanFirstPassLogin());
+            if (!UserModel.Instance.HasEnteredGame)
+            {
+                // The phone has answered; the query has its own time limit, so the sign-in's ends here.
+                signInRequestNumber++;
+                StartCoroutine(CheckCanFirstPassLogin());
+            }
             else Answer(false);
             return;
         }
@@ -96,7 +115,7 @@ public partial class SDKMgr
     private static void Answer(bool result)
     {
         loginProcessing = false;
-        loginDelegate?.Invoke(result);
+        Deliver(result);
     }
 
     private IEnumerator CheckCanFirstPassLogin()
@@ -107,7 +126,7 @@ public partial class SDKMgr
             // Without a client the query cannot be made: it fails like one that found no connection.
             loginProcessing = false;
             Engine.Log.Log("force login failed NoClient");
-            loginDelegate?.Invoke(false);
+            Deliver(false);
             yield break;
         }
 
@@ -119,7 +138,7 @@ public partial class SDKMgr
         if (!request.Succeeded)
         {
             Engine.Log.Log("force login failed " + request.FailureKind);
-            loginDelegate?.Invoke(false);
+            Deliver(false);
             yield break;
         }
 
@@ -130,7 +149,7 @@ public partial class SDKMgr
             yield break;
         }
 
-        loginDelegate?.Invoke(false);
+        Deliver(false);
     }
 
     // True only when the reply's "data", as lower-case text, is "false" (no login is forced).
@@ -152,6 +171,9 @@ public partial class SDKMgr
     private static void ResetLoginGate()
     {
         loginDelegate = null;
+        CheckLoginAnswered = null;
+        LoginAnswered = null;
+        signInRequestNumber = 0;
         loginProcessing = false;
         isLoginInFirstPage = false;
         isCheckingLogined = true;

@@ -17,6 +17,8 @@ public class SettingsTests
         Assert.Equal("Velomir", settings.AdUserId);
         Assert.Equal(6, settings.AnalyticsToken("reward_energy")!.Length);
         Assert.Null(settings.AnalyticsToken("reward_unknown"));
+        Assert.Equal(60, settings.SignInTimeoutSeconds);
+        Assert.Equal(0.25, Defaults().Set(SettingKeys.LoginSignInTimeout, "0.25").Build().SignInTimeoutSeconds);
     }
 
     [Theory]
@@ -27,6 +29,12 @@ public class SettingsTests
     [InlineData(SettingKeys.AdUserId, "  ")]
     [InlineData(SettingKeys.LoginPolicyBaseAddress, "ftp://example")]
     [InlineData("analytics.token.reward_energy", "ABCDEF")]
+    [InlineData(SettingKeys.LoginSignInTimeout, "0")]
+    [InlineData(SettingKeys.LoginSignInTimeout, "0.000")]
+    [InlineData(SettingKeys.LoginSignInTimeout, "-5")]
+    [InlineData(SettingKeys.LoginSignInTimeout, "1e3")]
+    [InlineData(SettingKeys.LoginSignInTimeout, "100000")]
+    [InlineData(SettingKeys.LoginSignInTimeout, "sixty")]
     public void A_value_of_the_wrong_form_stops_with_one_line_naming_the_setting_not_its_value(string key, string value)
     {
         var error = Assert.Throws<SettingsException>(() => Defaults().Set(key, value).Build());

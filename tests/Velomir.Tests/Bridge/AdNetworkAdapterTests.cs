@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velomir.Bridge;
 using Velomir.Platform.Ads;
+using Velomir.Platform.Device;
 using Velomir.Tests.Support;
 
 namespace Velomir.Tests.Bridge;
@@ -211,6 +212,18 @@ public class AdNetworkAdapterTests
 
         AndroidSDKBridge.HideBanner();
         Assert.DoesNotContain(strip, world.StepAndDraw().Ops);
+    }
+
+    [Fact]
+    public void With_no_fill_the_banner_stays_away_too()
+    {
+        using var world = new TestWorld(device: new DeviceOptions { AdFillRate = 0 });
+        AndroidSDKBridge.LoadBanner();
+        AndroidSDKBridge.ShowBanner();
+        var renderer = new RecordingRenderer();
+        world.Ui.Draw(renderer);
+        Assert.DoesNotContain(renderer.Ops, op => op.StartsWith("rect 80,750 320x50", StringComparison.Ordinal));
+        Assert.False(Assert.Single(world.Ads.Banners).Value.Visible);
     }
 
     [Theory]

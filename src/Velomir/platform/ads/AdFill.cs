@@ -30,4 +30,7 @@ internal sealed class AdFill
 
         return Rate >= 1.0 || _random.NextDouble() < Rate;
     }
+
+    // A banner takes the fill rate's chance too; forced failures are for loads only.
+    public bool BannerFills() => Rate >= 1.0 || (Rate > 0 && _random.NextDouble() < Rate);
 }

@@ -1,6 +1,6 @@
 namespace Velomir.Platform.Ads;
 
-// The one banner of an ad unit: where it sits, its background, whether it shows.
+// The one banner of an ad unit: where it sits, its background, whether it filled and whether it shows.
 public sealed class BannerAd
 {
     public BannerAd(string adUnitId, BannerPosition position)
@@ -15,5 +15,15 @@ public sealed class BannerAd
 
     public AdColor Background { get; internal set; } = new(0f, 0f, 0f, 0f);
 
-    public bool Visible { get; internal set; }
+    // Whether the network had a banner to give when the unit was created; an unfilled one never shows.
+    public bool Filled { get; internal set; } = true;
+
+    // Shown by the app, and hidden again.
+    public bool Requested { get; internal set; }
+
+    public bool Visible
+    {
+        get => Requested && Filled;
+        internal set => Requested = value;
+    }
 }

@@ -111,7 +111,7 @@ public sealed class SimulatedAdSdk : IAdMediationSdk
     public void CreateBanner(string adUnitId, BannerPosition position)
     {
         if (_banners.ContainsKey(adUnitId)) return;
-        var banner = new BannerAd(adUnitId, position);
+        var banner = new BannerAd(adUnitId, position) { Filled = _fill.BannerFills() };
         _banners[adUnitId] = banner;
         Overlay.AddBanner(banner);
     }
@@ -123,12 +123,12 @@ public sealed class SimulatedAdSdk : IAdMediationSdk
 
     public void ShowBanner(string adUnitId)
     {
-        if (_banners.TryGetValue(adUnitId, out var banner)) banner.Visible = true;
+        if (_banners.TryGetValue(adUnitId, out var banner)) banner.Requested = true;
     }
 
     public void HideBanner(string adUnitId)
     {
-        if (_banners.TryGetValue(adUnitId, out var banner)) banner.Visible = false;
+        if (_banners.TryGetValue(adUnitId, out var banner)) banner.Requested = false;
     }
 
     // Closes the ad on show as its close button does.

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Velomir.Platform.Settings;
 
 // The app's settings after every layer was applied and every value was checked.
@@ -18,6 +20,9 @@ public sealed class AppSettings
     public string AdUnitBanner => _values[SettingKeys.AdUnitBanner];
 
     public string LoginPolicyBaseAddress => _values[SettingKeys.LoginPolicyBaseAddress];
+
+    // How long an open sign-in request may wait for the phone before it is answered no.
+    public double SignInTimeoutSeconds => double.Parse(_values[SettingKeys.LoginSignInTimeout], CultureInfo.InvariantCulture);
 
     public string? Get(string key) => _values.TryGetValue(key, out var v) ? v : null;
 

@@ -11,6 +11,7 @@ public static partial class SettingKeys
     public const string AdUnitReward = "ads.unitReward";
     public const string AdUnitBanner = "ads.unitBanner";
     public const string LoginPolicyBaseAddress = "login.policyBaseAddress";
+    public const string LoginSignInTimeout = "login.signInTimeoutSeconds";
     public const string AnalyticsTokenPrefix = "analytics.token.";
 
     public static readonly IReadOnlyList<SettingDefinition> Known =
@@ -21,6 +22,7 @@ public static partial class SettingKeys
         new(AdUnitReward, AdUnitForm(), "16 lowercase hexadecimal digits", IsSecret: false),
         new(AdUnitBanner, AdUnitForm(), "16 lowercase hexadecimal digits", IsSecret: false),
         new(LoginPolicyBaseAddress, HttpAddress(), "an http or https address", IsSecret: false),
+        new(LoginSignInTimeout, Seconds(), "a positive number of seconds with at most five digits before the point", IsSecret: false),
     ];
 
     public static readonly SettingDefinition AnalyticsToken =
@@ -34,6 +36,10 @@ public static partial class SettingKeys
 
     [GeneratedRegex("^[a-z0-9]{6}$")]
     private static partial Regex TokenForm();
+
+    // Plain decimal seconds with at least one non-zero digit: 0.5, 60, 90.25.
+    [GeneratedRegex(@"^(?=[0-9.]*[1-9])[0-9]{1,5}(\.[0-9]{1,3})?$")]
+    private static partial Regex Seconds();
 
     [GeneratedRegex(@"\S")]
     private static partial Regex NonBlank();

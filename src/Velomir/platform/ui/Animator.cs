@@ -5,9 +5,11 @@ namespace Velomir.Platform.Ui;
 // Plays one clip while enabled. Disabling pauses it where it is; enabling again resumes from there,
 // or starts over when the clip had played to its end. Events fire in time order, each after the pose
 // at its time is applied, and an event that disables the animator or hides its object stops it there.
+// With restartWhenShown, hiding its object rewinds it instead, so it shows again at the clip's first pose.
 public sealed class Animator : Component
 {
     public AnimationClip? clip;
+    public bool restartWhenShown;
 
     private float _time;
 
@@ -20,6 +22,11 @@ public sealed class Animator : Component
         if (clip is null) return;
         if (_time >= clip.duration) _time = 0;
         Apply(_time);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (restartWhenShown && !SceneObject.ActiveInHierarchy) _time = 0;
     }
 
     protected internal override void Update()

@@ -144,7 +144,7 @@ public sealed class UiSystem
         if (_keyboard.VisibleFocus() is not Component control) return;
         var rect = control.SceneObject.GetComponent<UIRect>()!.WorldRect;
         var radius = control.SceneObject.GetComponent<UIImage>()?.cornerRadius ?? 0;
-        const float gap = 4;
-        renderer.StrokeRect(rect.Inset(-gap), RingColor, 2.5f, radius > 0 ? radius + gap : 6);
+        const float gap = 5;
+        renderer.StrokeRect(rect.Inset(-gap), RingColor, 3, radius > 0 ? radius + gap : 6);
     }
 }
