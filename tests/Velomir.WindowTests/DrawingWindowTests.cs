@@ -61,9 +61,10 @@ public sealed class DrawingWindowTests : IDisposable
         ("Row name", 96, 172, 150, 30, 20),
     };
 
-    private const string TapCountry = "windowfocus --sync $WID; sleep 2; xdotool mousemove --window $WID 240 624; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; xdotool mousemove --window $WID 470 790";
+    // The pointer leaves the screen once the tap has surely been seen, so no hover look colours the rows.
+    private const string TapCountry = "windowfocus --sync $WID; sleep 2.5; xdotool mousemove --window $WID 240 624; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.5; xdotool mousemove --window $WID 470 790";
 
-    private const string TapConnect = "sleep 1.2; xdotool mousemove --window $WID 240 320; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1";
+    private const string TapConnect = "sleep 1.2; xdotool mousemove --window $WID 240 320; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1";
 
     [WindowFact(NeedsInput = true)]
     public async Task Curves_are_smooth_flags_are_true_to_shape_and_every_text_is_legible_down_to_the_smallest_window()
@@ -76,7 +77,7 @@ public sealed class DrawingWindowTests : IDisposable
             AppRun.OnScreenWithInput(shrink, Args("c", small, 4.6)),
             AppRun.OnScreenWithInput(TapConnect, Args("d", sheet, 5.5)),
             AppRun.OnScreenWithInput(TapConnect, [.. Args("e", ad, 6), "--device-login", "allow"]),
-            AppRun.OnScreenWithInput(TapCountry, [.. Args("f", picker, 6.5), "--platform", "windows-player"]));
+            AppRun.OnScreenWithInput(TapCountry, [.. Args("f", picker, 7.5), "--platform", "windows-player"]));
         foreach (var run in runs) Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
         var image = PngImage.Read(connect);
