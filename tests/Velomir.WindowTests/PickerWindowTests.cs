@@ -29,7 +29,7 @@ public sealed class PickerWindowTests : IDisposable
             .Tap(CountryX, CountryY).Type("zz").Park(ParkX, ParkY).Snap(Shot("a-none"))
             .Key("Escape").Park(ParkX, ParkY).Snap(Shot("a-closed"))
             .Tap(CountryX, CountryY).WheelDown(240, 450, 15).Park(ParkX, ParkY).Snap(Shot("a-bottom"))
-            .Tap(240, 710).Park(ParkX, ParkY).Snap(Shot("a-last"));
+            .Tap(240, 710).Park(ParkX, ParkY).Snap(Shot("a-last")).Close();
         var keys = new XSteps().Wait(1)
             .Tap(CountryX, CountryY).Park(ParkX, ParkY).Key("Down", 3).Snap(Shot("b-down"))
             .Key("Escape").Snap(Shot("b-closed"))
@@ -37,10 +37,11 @@ public sealed class PickerWindowTests : IDisposable
             .Key("Up", 2).Snap(Shot("b-up"))
             .Key("Return").Snap(Shot("b-chosen"))
             .Tap(CountryX, CountryY).Drag(240, 700, 250).Park(ParkX, ParkY).Snap(Shot("b-dragged"))
-            .Tap(240, 400).Park(ParkX, ParkY).Snap(Shot("b-tapped"));
+            .Tap(240, 400).Park(ParkX, ParkY).Snap(Shot("b-tapped")).Close();
+        // Each run closes itself after its last step; the time limit only ends a run that got stuck.
         var runs = await Task.WhenAll(
-            AppRun.OnScreenWithInput(search.ToString(), "--data-dir", Path.Combine(_dir, "a"), "--platform", "windows-player", "--quit-after", "22"),
-            AppRun.OnScreenWithInput(keys.ToString(), "--data-dir", Path.Combine(_dir, "b"), "--platform", "windows-player", "--quit-after", "22"));
+            AppRun.OnScreenWithInput(search.ToString(), "--data-dir", Path.Combine(_dir, "a"), "--platform", "windows-player", "--quit-after", "60"),
+            AppRun.OnScreenWithInput(keys.ToString(), "--data-dir", Path.Combine(_dir, "b"), "--platform", "windows-player", "--quit-after", "60"));
         foreach (var run in runs) Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var shots = new Dictionary<string, PngImage>();
         PngImage Read(string name)

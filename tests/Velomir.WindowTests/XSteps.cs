@@ -37,6 +37,9 @@ public sealed class XSteps
 
     public XSteps Snap(string file) => Add($"sleep 0.3; import -window $WID 'PNG24:{file}'");
 
+    // Closes the app as its window's close button would (SIGTERM), once every step is done.
+    public XSteps Close() => Add("kill -TERM $pid");
+
     // The first step goes after the "xdotool " that OnScreenWithInput puts in front.
     public override string ToString() => string.Join("; ", _steps);
 

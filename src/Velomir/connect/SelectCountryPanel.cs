@@ -109,6 +109,8 @@ public class SelectCountryPanel : Component, IUiKeyHandler
         var target = PickerNavigation.Move(at, shown.Count, key, PageRows(shown));
         if (target is null) return key is UiKey.Up or UiKey.Down or UiKey.Home or UiKey.End or UiKey.PageUp or UiKey.PageDown;
         Highlight(shown[target.Value]);
+        // The arrows take over from the focus ring: it goes, and typing goes back to the search.
+        if (Engine.Services.Ui is { KeyboardFocus: not null } screen) screen.Focus(searchField);
         return true;
     }
 

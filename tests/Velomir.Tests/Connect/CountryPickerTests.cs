@@ -124,6 +124,19 @@ public class CountryPickerTests
     }
 
     [Fact]
+    public void An_arrow_after_Tab_drops_the_focus_ring_and_Enter_takes_the_highlight()
+    {
+        using var s = new PickerScreen();
+        s.Key(UiKey.Tab, 2);
+        Assert.NotNull(s.World.Ui.KeyboardFocus);
+        s.Key(UiKey.Down, 3);
+        Assert.Null(s.World.Ui.KeyboardFocus);
+        Assert.Same(s.Find("SearchBox").GetComponent<UIInputField>(), s.World.Ui.FocusedField);
+        s.Key(UiKey.Enter);
+        Assert.Equal("Belgium", s.Chosen);
+    }
+
+    [Fact]
     public void Typing_after_a_tap_elsewhere_in_the_picker_still_searches()
     {
         using var s = new PickerScreen();
