@@ -57,8 +57,10 @@ public sealed class UiSystem
         _tree.Fill(_drawn);
         _hoveredThisDraw = _pointer.HoveredAmong(_drawn);
         RectF? clip = null;
-        foreach (var node in _drawn)
+        var nodes = _drawn;
+        for (var i = FirstUncovered(nodes); i < nodes.Count; i++)
         {
+            var node = nodes[i];
             if (node.Clip != clip)
             {
                 if (clip is not null) renderer.PopClip();
@@ -67,19 +69,34 @@ public sealed class UiSystem
             }
 
             var components = node.Object.Components;
-            for (var i = 0; i < components.Count; i++)
+            for (var k = 0; k < components.Count; k++)
             {
-                if (components[i] is IUiGraphic graphic && components[i].IsActiveAndEnabled) graphic.Draw(renderer, node.Rect);
+                if (components[k] is IUiGraphic graphic && components[k].IsActiveAndEnabled) graphic.Draw(renderer, node.Rect);
             }
         }
 
         if (clip is not null) renderer.PopClip();
         DrawFocusRing(renderer);
 
+        Gui.Pointer = _pointer.GuiPointer;
         Gui.BeginPass(renderer);
         _engine.RunGuiPass();
         Gui.EndPass();
         foreach (var overlay in Overlays) overlay.Draw(renderer);
+    }
+
+    // Nothing under an opaque image over the whole canvas can be seen (the start screen over the connection
+    // screen): the drawing starts at the last such image.
+    private static int FirstUncovered(List<UiNode> nodes)
+    {
+        var canvas = new RectF(0, 0, CanvasSize.Width, CanvasSize.Height);
+        for (var i = nodes.Count - 1; i > 0; i--)
+        {
+            var visible = nodes[i].Clip is { } clip ? nodes[i].Rect.Intersect(clip) : nodes[i].Rect;
+            if (nodes[i].Object.GetComponent<UIImage>() is { } image && image.IsOpaqueCover(visible, canvas)) return i;
+        }
+
+        return 0;
     }
 
     // The look of the control on this object, for the graphics drawn with it.
