@@ -48,7 +48,9 @@ internal sealed class GlyphAtlas : IDisposable
         if (_building is not null) Install(_building.GetAwaiter().GetResult());
         _building = null;
         if (_wanted.Count == 0) return;
-        Install(GlyphRasterizer.Build(font, PixelSize, NextSet()));
+        var set = NextSet();
+        Install(GlyphRasterizer.Build(font, PixelSize, set));
+        StartTrace.Phase($"font: {Face} {PixelSize} px, {set.Length} glyphs rasterised in place, atlas {Texture.Width} x {Texture.Height}");
     }
 
     // Once a frame on the main thread: puts a finished rebuild in place and starts the next one.
