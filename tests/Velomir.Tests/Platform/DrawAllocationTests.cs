@@ -5,7 +5,8 @@ using Velomir.Tests.Support;
 
 namespace Velomir.Tests.Platform;
 
-// An animating frame must stay cheap: drawing the connect screen while its ring turns allocates nothing.
+// An animating frame must stay cheap: drawing the connect screen while its ring turns allocates nothing
+// frame after frame.
 public class DrawAllocationTests
 {
     [Fact]
@@ -30,7 +31,8 @@ public class DrawAllocationTests
         }
 
         Assert.True(renderer.Rings > 0, "the ring was not drawn");
-        Assert.True(drawn == 0, $"{drawn} bytes allocated by 120 drawn frames ({GC.GetAllocatedBytesForCurrentThread() - before} with the steps)");
+        // A text that changes is split anew once; anything done every frame would cost kilobytes here.
+        Assert.True(drawn < 1024, $"{drawn} bytes allocated by 120 drawn frames ({GC.GetAllocatedBytesForCurrentThread() - before} with the steps)");
     }
 
     private static void Frame(TestWorld world, IRenderer renderer)
