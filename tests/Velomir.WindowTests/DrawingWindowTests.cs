@@ -61,6 +61,11 @@ public sealed class DrawingWindowTests : IDisposable
         ("Row name", 96, 172, 150, 30, 20),
     };
 
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] HintTexts =
+    {
+        ("Connect hint (desktop mode)", 60, 512, 360, 30, 18),
+    };
+
     // The pointer leaves the screen once the tap has surely been seen, so no hover look colours the rows.
     private const string TapCountry = "windowfocus --sync $WID; sleep 2.5; xdotool mousemove --window $WID 240 624; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.5; xdotool mousemove --window $WID 470 790";
 
@@ -69,7 +74,7 @@ public sealed class DrawingWindowTests : IDisposable
     [WindowFact(NeedsInput = true)]
     public async Task Curves_are_smooth_flags_are_true_to_shape_and_every_text_is_legible_down_to_the_smallest_window()
     {
-        string connect = Shot("connect"), start = Shot("start"), small = Shot("small"), sheet = Shot("sheet"), ad = Shot("ad"), picker = Shot("picker");
+        string connect = Shot("connect"), start = Shot("start"), small = Shot("small"), sheet = Shot("sheet"), ad = Shot("ad"), picker = Shot("picker"), hint = Shot("hint");
         const string shrink = "windowsize $WID 200 300";
         var runs = await Task.WhenAll(
             AppRun.OnScreen(Args("a", connect, 3.4)),
@@ -77,7 +82,8 @@ public sealed class DrawingWindowTests : IDisposable
             AppRun.OnScreenWithInput(shrink, Args("c", small, 4.6)),
             AppRun.OnScreenWithInput(TapConnect, Args("d", sheet, 5.5)),
             AppRun.OnScreenWithInput(TapConnect, [.. Args("e", ad, 6), "--device-login", "allow"]),
-            AppRun.OnScreenWithInput(TapCountry, [.. Args("f", picker, 7.5), "--platform", "windows-player"]));
+            AppRun.OnScreenWithInput(TapCountry, [.. Args("f", picker, 7.5), "--platform", "windows-player"]),
+            AppRun.OnScreenWithInput(TapConnect, [.. Args("g", hint, 4.8), "--platform", "windows-player"]));
         foreach (var run in runs) Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
         var image = PngImage.Read(connect);
@@ -105,6 +111,7 @@ public sealed class DrawingWindowTests : IDisposable
         {
             (image, ConnectTexts, (PngImage?)smallImage), (PngImage.Read(start), StartTexts, null),
             (PngImage.Read(sheet), SheetTexts, null), (PngImage.Read(ad), AdTexts, null), (PngImage.Read(picker), PickerTexts, null),
+            (PngImage.Read(hint), HintTexts, null),
         };
         foreach (var (screen, texts, reduced) in screens)
         {
