@@ -45,6 +45,8 @@ public class DrawAllocationTests
     {
         public int Rings { get; private set; }
 
+        public void FillCanvas(ColorRgba color) { }
+
         public void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0) { }
 
         public void StrokeRect(RectF rect, ColorRgba color, float thickness, float cornerRadius = 0) { }

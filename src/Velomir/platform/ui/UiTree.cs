@@ -12,19 +12,15 @@ internal sealed class UiTree
 
     public UiTree(EngineHost engine) => _engine = engine;
 
-    public List<UiNode> Visible()
-    {
-        var nodes = new List<UiNode>();
-        Fill(nodes);
-        return nodes;
-    }
+    public List<UiNode> Visible() => Visible(new List<UiNode>());
 
-    // The same into a list the caller keeps, so that drawing a frame allocates nothing.
-    public void Fill(List<UiNode> nodes)
+    // Fills the given list, so a caller that walks every frame can keep one.
+    public List<UiNode> Visible(List<UiNode> nodes)
     {
         nodes.Clear();
         var roots = _engine.Scenes.Roots;
         for (var i = 0; i < roots.Count; i++) Walk(roots[i], null, nodes);
+        return nodes;
     }
 
     public IUiClickable? TopClickable(Vector2 point) => TopClickable(Visible(), point);
@@ -136,7 +132,6 @@ internal sealed class UiTree
             if (Enabled<IUiClipArea>(obj) is not null) clip = clip is { } outer ? outer.Intersect(area) : area;
         }
 
-        // By index: nothing here adds or removes objects, and a copy per object would cost every frame.
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) Walk(children[i], clip, nodes);
     }
