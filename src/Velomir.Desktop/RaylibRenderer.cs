@@ -18,6 +18,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ShapePicture _pictures;
     private Letterbox _box = new(1, Vector2.Zero);
     private float _shakeX;
+    private float _density = 1;
 
     public RaylibRenderer()
     {
@@ -33,7 +34,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _box = box;
         _shakeX = shakeX;
         _clips.Clear();
-        var density = WindowPixelsPerUnit();
+        var density = _density = WindowPixelsPerUnit();
         _shapes.Pixel = 1 / (box.Scale * density);
         _text.BeginFrame(box.Scale * density, (box.Offset + new Vector2(shakeX * box.Scale, 0)) * density);
         var canvas = ScreenRect.From(box.CanvasOnScreen);
@@ -116,7 +117,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (destination.Width <= 0 || destination.Height <= 0 || tint.A == 0) return;
         if (sprite.IsShapes)
         {
-            _pictures.Draw(sprite, destination, tint);
+            // On whole pixels and clipped there, a picture's outer edges stay sharp and nothing bleeds past them.
+            var snapped = SnapToPixels(destination);
+            PushClip(snapped);
+            _pictures.Draw(sprite, snapped, tint);
+            PopClip();
             return;
         }
 
@@ -168,6 +173,17 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     private static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private RectF SnapToPixels(RectF rect)
+    {
+        var ppu = _box.Scale * _density;
+        var origin = (_box.Offset + new Vector2(_shakeX * _box.Scale, 0)) * _density;
+        var left = MathF.Round(origin.X + rect.X * ppu);
+        var top = MathF.Round(origin.Y + rect.Y * ppu);
+        var right = MathF.Round(origin.X + rect.Right * ppu);
+        var bottom = MathF.Round(origin.Y + rect.Bottom * ppu);
+        return new RectF((left - origin.X) / ppu, (top - origin.Y) / ppu, (right - left) / ppu, (bottom - top) / ppu);
+    }
 
     // Window pixels per logical screen unit: more than one on a high-density display.
     private static float WindowPixelsPerUnit()

@@ -53,19 +53,37 @@ public sealed class DrawingWindowTests : IDisposable
         ("Ad close \"X\"", 430, 30, 20, 22, 20),
     };
 
-    private const string TapConnect = "sleep 1.2; xdotool mousemove --window $WID 240 320; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1";
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] PickerTexts =
+    {
+        ("Picker title", 24, 42, 260, 36, 26),
+        ("Picker close \"X\"", 426, 48, 20, 24, 22),
+        ("Search placeholder", 44, 110, 190, 28, 20),
+        ("Row name", 96, 172, 150, 30, 20),
+    };
+
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] HintTexts =
+    {
+        ("Connect hint (desktop mode)", 60, 512, 360, 30, 18),
+    };
+
+    // The pointer leaves the screen once the tap has surely been seen, so no hover look colours the rows.
+    private const string TapCountry = "windowfocus --sync $WID; sleep 2.5; xdotool mousemove --window $WID 240 624; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.5; xdotool mousemove --window $WID 470 790";
+
+    private const string TapConnect = "sleep 1.2; xdotool mousemove --window $WID 240 320; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1";
 
     [WindowFact(NeedsInput = true)]
     public async Task Curves_are_smooth_flags_are_true_to_shape_and_every_text_is_legible_down_to_the_smallest_window()
     {
-        string connect = Shot("connect"), start = Shot("start"), small = Shot("small"), sheet = Shot("sheet"), ad = Shot("ad");
+        string connect = Shot("connect"), start = Shot("start"), small = Shot("small"), sheet = Shot("sheet"), ad = Shot("ad"), picker = Shot("picker"), hint = Shot("hint");
         const string shrink = "windowsize $WID 200 300";
         var runs = await Task.WhenAll(
             AppRun.OnScreen(Args("a", connect, 3.4)),
             AppRun.OnScreen(Args("b", start, 0.7)),
             AppRun.OnScreenWithInput(shrink, Args("c", small, 4.6)),
             AppRun.OnScreenWithInput(TapConnect, Args("d", sheet, 5.5)),
-            AppRun.OnScreenWithInput(TapConnect, [.. Args("e", ad, 6), "--device-login", "allow"]));
+            AppRun.OnScreenWithInput(TapConnect, [.. Args("e", ad, 6), "--device-login", "allow"]),
+            AppRun.OnScreenWithInput(TapCountry, [.. Args("f", picker, 7.5), "--platform", "windows-player"]),
+            AppRun.OnScreenWithInput(TapConnect, [.. Args("g", hint, 4.8), "--platform", "windows-player"]));
         foreach (var run in runs) Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
         var image = PngImage.Read(connect);
@@ -92,7 +110,8 @@ public sealed class DrawingWindowTests : IDisposable
         var screens = new[]
         {
             (image, ConnectTexts, (PngImage?)smallImage), (PngImage.Read(start), StartTexts, null),
-            (PngImage.Read(sheet), SheetTexts, null), (PngImage.Read(ad), AdTexts, null),
+            (PngImage.Read(sheet), SheetTexts, null), (PngImage.Read(ad), AdTexts, null), (PngImage.Read(picker), PickerTexts, null),
+            (PngImage.Read(hint), HintTexts, null),
         };
         foreach (var (screen, texts, reduced) in screens)
         {

@@ -12,6 +12,7 @@ internal sealed class GlyphAtlas : IDisposable
     private Dictionary<int, GlyphBox> _glyphs = Empty;
     private Task<GlyphAtlasImage?>? _building;
     private bool _failed;
+    private bool _warmed;
 
     public GlyphAtlas(FontFace face, int pixelSize)
     {
@@ -42,13 +43,29 @@ internal sealed class GlyphAtlas : IDisposable
 
     public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
 
-    // For a face with nothing to show yet: the characters asked for so far, rasterised on this thread.
+    // For characters that nothing can stand in for yet: rasterised on this thread, after any rebuild under way.
+    // The first build of the UI's face then asks for the rest of printable ASCII on a worker, so that later
+    // texts at this size rarely need this.
     public void BuildNow(byte[] font)
     {
-        if (_building is not null) Install(_building.GetAwaiter().GetResult());
-        _building = null;
+        if (_building is not null)
+        {
+            var pending = _building;
+            _building = null;
+            Install(pending.GetAwaiter().GetResult());
+            _wanted.RemoveWhere(_glyphs.ContainsKey);
+        }
+
         if (_wanted.Count == 0) return;
-        Install(GlyphRasterizer.Build(font, PixelSize, NextSet()));
+        var set = NextSet();
+        Install(GlyphRasterizer.Build(font, PixelSize, set));
+        StartTrace.Phase($"font: {Face} {PixelSize} px, {set.Length} glyphs rasterised in place, atlas {Texture.Width} x {Texture.Height}");
+        if (_warmed || Face != FontFace.Ui) return;
+        _warmed = true;
+        for (var c = 0x20; c <= 0x7E; c++)
+        {
+            if (!_glyphs.ContainsKey(c)) _wanted.Add(c);
+        }
     }
 
     // Once a frame on the main thread: puts a finished rebuild in place and starts the next one.

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Raylib_cs;
 using Velomir.Platform.Ui;
 
 namespace Velomir.Desktop.Drawing;
 
 // Draws a picture made of shapes (a flag) into a destination rectangle at the window's resolution, painting
-// the shapes in order. The tint multiplies every colour, as it would a texture's.
+// the shapes in order; curves and slanted edges are soft, straight ones hard. The tint multiplies every colour, as it would a texture's.
 internal sealed class ShapePicture
 {
     private readonly SoftShapes _shapes;
@@ -23,23 +24,28 @@ internal sealed class ShapePicture
         var origin = new Vector2(destination.X, destination.Y);
         foreach (var shape in picture.Shapes)
         {
-            _sink.Begin(Tinted(shape.Color, tint));
-            switch (shape.Kind)
+            var color = Tinted(shape.Color, tint);
+            if (shape.Kind == SpriteShapeKind.Rect)
             {
-                case SpriteShapeKind.Rect:
-                    var corner = origin + shape.Points[0] * scale;
-                    var size = shape.Points[1] * scale;
-                    _shapes.FillRoundedRect(new RectF(corner.X, corner.Y, size.X, size.Y), 0);
-                    break;
-                case SpriteShapeKind.Circle:
-                    // Pictures are shown in their own proportions, so the scale is the same both ways.
-                    _shapes.FillCircle(origin + shape.Points[0] * scale, shape.Points[1].X * scale.X);
-                    break;
-                case SpriteShapeKind.Polygon:
-                    if (_points.Length < shape.Points.Length) _points = new Vector2[shape.Points.Length * 2];
-                    for (var i = 0; i < shape.Points.Length; i++) _points[i] = origin + shape.Points[i] * scale;
-                    _shapes.FillPolygon(_points.AsSpan(0, shape.Points.Length), origin + shape.Center * scale);
-                    break;
+                // Stripes and crosses are drawn hard-edged: a straight edge needs no fading, and a faded one
+                // would mix with the layer below along the picture's border.
+                var corner = origin + shape.Points[0] * scale;
+                var size = shape.Points[1] * scale;
+                Raylib.DrawRectangleRec(new Rectangle(corner.X, corner.Y, size.X, size.Y), new Color(color.R, color.G, color.B, color.A));
+                continue;
+            }
+
+            _sink.Begin(color);
+            if (shape.Kind == SpriteShapeKind.Circle)
+            {
+                // Pictures are shown in their own proportions, so the scale is the same both ways.
+                _shapes.FillCircle(origin + shape.Points[0] * scale, shape.Points[1].X * scale.X);
+            }
+            else
+            {
+                if (_points.Length < shape.Points.Length) _points = new Vector2[shape.Points.Length * 2];
+                for (var i = 0; i < shape.Points.Length; i++) _points[i] = origin + shape.Points[i] * scale;
+                _shapes.FillPolygon(_points.AsSpan(0, shape.Points.Length), origin + shape.Center * scale);
             }
 
             _sink.End();

@@ -86,7 +86,10 @@ public sealed class AdOverlay : IUiOverlay
 
     public void Draw(IRenderer renderer)
     {
-        foreach (var banner in _banners.Where(b => b.Visible)) DrawBanner(renderer, banner);
+        foreach (var banner in _banners)
+        {
+            if (banner.Visible) DrawBanner(renderer, banner);
+        }
         if (Screen is { } screen) DrawScreen(renderer, screen);
     }
 

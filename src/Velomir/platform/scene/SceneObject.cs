@@ -130,7 +130,15 @@ public sealed class SceneObject : EngineObject
         }
     }
 
-    public SceneObject? FindChild(string childName) => _children.FirstOrDefault(c => c.Name == childName);
+    public SceneObject? FindChild(string childName)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == childName) return child;
+        }
+
+        return null;
+    }
 
     public void Destroy()
     {

@@ -89,9 +89,10 @@ public sealed class Animator : Component
             var target = Find(track.target);
             if (target is null) continue;
             var value = track.Evaluate(time);
-            foreach (var component in target.Components)
+            var components = target.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is IAnimatable animatable && animatable.SetAnimated(track.property, value)) break;
+                if (components[i] is IAnimatable animatable && animatable.SetAnimated(track.property, value)) break;
             }
         }
     }
@@ -100,6 +101,7 @@ public sealed class Animator : Component
     {
         var obj = SceneObject;
         if (string.IsNullOrEmpty(path)) return obj;
+        if (!path.Contains('/')) return obj.FindChild(path);
         foreach (var part in path.Split('/'))
         {
             obj = obj.FindChild(part);

@@ -6,7 +6,7 @@ namespace Velomir.Platform.Ui;
 // happened, and a button that takes it consumes it, so the retained UI below never sees it.
 public sealed class ImmediateGui
 {
-    private readonly List<RectF> _buttonsThisPass = new();
+    private List<RectF> _buttonsThisPass = new();
     private List<RectF> _buttonsLastPass = new();
     private Vector2? _click;
     private IRenderer? _renderer;
@@ -21,7 +21,15 @@ public sealed class ImmediateGui
 
     internal bool Held { get; set; }
 
-    internal bool Claims(Vector2 point) => _buttonsLastPass.Any(r => r.Contains(point));
+    internal bool Claims(Vector2 point)
+    {
+        foreach (var r in _buttonsLastPass)
+        {
+            if (r.Contains(point)) return true;
+        }
+
+        return false;
+    }
 
     internal void QueueClick(Vector2 point) => _click = point;
 
@@ -33,7 +41,7 @@ public sealed class ImmediateGui
 
     internal void EndPass()
     {
-        _buttonsLastPass = _buttonsThisPass.ToList();
+        (_buttonsLastPass, _buttonsThisPass) = (_buttonsThisPass, _buttonsLastPass);
         _click = null;
         _renderer = null;
     }

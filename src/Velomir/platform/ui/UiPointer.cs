@@ -131,6 +131,11 @@ internal sealed class UiPointer
         ? null
         : _tree.TopClickable(Position) is { IsControl: true } c ? c : null;
 
+    // The same, among the visible nodes the caller has already walked.
+    public IUiClickable? HoveredAmong(List<UiNode> visible) => _dragging || TopOverlay(Position) is not null || _ui.Gui.Claims(Position)
+        ? null
+        : UiTree.TopClickable(visible, Position) is { IsControl: true } c ? c : null;
+
     public UiCursor Cursor
     {
         get

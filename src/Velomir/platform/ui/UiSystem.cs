@@ -54,9 +54,9 @@ public sealed class UiSystem
 
     public void Draw(IRenderer renderer)
     {
-        _hoveredThisDraw = _pointer.Hovered;
-        RectF? clip = null;
         var nodes = _tree.Visible(_drawn);
+        _hoveredThisDraw = _pointer.HoveredAmong(nodes);
+        RectF? clip = null;
         var first = FirstUncovered(nodes);
         for (var i = first; i < nodes.Count; i++)
         {

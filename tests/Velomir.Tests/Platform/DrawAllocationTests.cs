@@ -1,0 +1,68 @@
+using System.Numerics;
+using Velomir.Platform.Engine;
+using Velomir.Platform.Ui;
+using Velomir.Tests.Support;
+
+namespace Velomir.Tests.Platform;
+
+// An animating frame must stay cheap: drawing the connect screen while its ring turns allocates nothing
+// frame after frame.
+public class DrawAllocationTests
+{
+    [Fact]
+    public void Drawing_the_turning_connect_ring_allocates_nothing_frame_after_frame()
+    {
+        using var world = new TestWorld(RuntimePlatform.WindowsPlayer);
+        world.LoadStartScene();
+        Assert.True(world.RunUntil(() => world.Engine.Scenes.Find("ConnectScreen") is { ActiveInHierarchy: true }));
+        var ring = world.Engine.Scenes.Find("ConnectButton")!.Components.OfType<Animator>().Single();
+        ring.Enabled = true;
+        var renderer = new SilentRenderer();
+        for (var i = 0; i < 30; i++) Frame(world, renderer);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var drawn = 0L;
+        for (var i = 0; i < 120; i++)
+        {
+            world.Step();
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            world.Ui.Draw(renderer);
+            drawn += GC.GetAllocatedBytesForCurrentThread() - start;
+        }
+
+        Assert.True(renderer.Rings > 0, "the ring was not drawn");
+        // A text that changes is split anew once; anything done every frame would cost kilobytes here.
+        Assert.True(drawn < 1024, $"{drawn} bytes allocated by 120 drawn frames ({GC.GetAllocatedBytesForCurrentThread() - before} with the steps)");
+    }
+
+    private static void Frame(TestWorld world, IRenderer renderer)
+    {
+        world.Step();
+        world.Ui.Draw(renderer);
+    }
+
+    private sealed class SilentRenderer : IRenderer
+    {
+        public int Rings { get; private set; }
+
+        public void FillCanvas(ColorRgba color) { }
+
+        public void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0) { }
+
+        public void StrokeRect(RectF rect, ColorRgba color, float thickness, float cornerRadius = 0) { }
+
+        public void FillCircle(Vector2 center, float radius, ColorRgba color) { }
+
+        public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color) => Rings++;
+
+        public void DrawSprite(Sprite sprite, RectF destination, ColorRgba tint) { }
+
+        public void DrawText(string text, Vector2 position, float fontSize, ColorRgba color) { }
+
+        public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize / 2, fontSize);
+
+        public void PushClip(RectF rect) { }
+
+        public void PopClip() { }
+    }
+}
