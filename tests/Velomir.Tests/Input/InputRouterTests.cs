@@ -1,5 +1,7 @@
+using Velomir.Platform.Engine;
 using Velomir.Platform.Input;
 using Velomir.Platform.Scene;
+using Velomir.Platform.Ui;
 using Velomir.Tests.Support;
 
 namespace Velomir.Tests.Input;
@@ -48,6 +50,37 @@ public class InputRouterTests
         world.Step();
         Assert.Equal(["focus False", "pause True", "pause False", "focus True"], watcher.Calls);
         Assert.Equal((300, 700), (world.Engine.Screen.Width, world.Engine.Screen.Height));
+    }
+
+    [Fact]
+    public void Input_after_a_long_rest_starts_its_work_with_a_frame_s_time_not_the_whole_rest()
+    {
+        using var world = new TestWorld();
+        var obj = new SceneObject(world.Engine, "Probe");
+        obj.AddComponent<UIRect>().rect = new RectF(0, 0, 480, 800);
+        var probe = obj.AddComponent<DeltaProbe>();
+        world.Step();
+        var before = world.Engine.Clock.Time;
+
+        world.Engine.Input.Enqueue(InputEvent.KeyDown(UiKey.Space));
+        world.Engine.Step(2.0);
+
+        Assert.Equal(2.0, world.Engine.Clock.Time - before, 3);
+        Assert.Equal(EngineHost.InputFrameSeconds, probe.FirstDelta!.Value, 4);
+    }
+
+    public sealed class DeltaProbe : Component, IUiKeyHandler
+    {
+        private bool _started;
+
+        public float? FirstDelta { get; private set; }
+
+        public bool HandleKey(UiKey key, UiKeyModifiers mods) => _started = true;
+
+        protected internal override void Update()
+        {
+            if (_started && FirstDelta is null) FirstDelta = Engine.Clock.DeltaTime;
+        }
     }
 
     public sealed class Watcher : Component

@@ -10,7 +10,8 @@ namespace Velomir.Platform.Engine;
 //   Step
 //   1. clock: engine time advances by the step;
 //   2. input: the events queued since the last frame are dispatched (Input): pointer, wheel, keys and text
-//      to the UI, focus and minimise to the components as OnApplicationFocus and OnApplicationPause;
+//      to the UI, focus and minimise to the components as OnApplicationFocus and OnApplicationPause; a
+//      step longer than a frame with input waiting runs as two (see Step), the input in the second;
 //   3. posted work: what other threads posted (the phone's UI thread, finished web requests, a close
 //      signal) runs, in posting order;
 //   4. timers: platform-service callbacks that fell due run (Timers), in due order; the simulated SDKs'
@@ -101,10 +102,27 @@ public sealed class EngineHost
         Quitting?.Invoke();
     }
 
+    // The longest step in which input is dispatched.
+    public const double InputFrameSeconds = 1.0 / 60;
+
+    // After the window rested, a step can be long. When input waits, the time before it passes first in a
+    // step of its own (without input), so what the input starts (an animation) begins at the input and
+    // does not jump ahead by the whole rest.
     public void Step(double deltaSeconds)
     {
+        if (Input.Pending > 0 && deltaSeconds > InputFrameSeconds * 1.5)
+        {
+            StepOnce(deltaSeconds - InputFrameSeconds, dispatchInput: false);
+            deltaSeconds = InputFrameSeconds;
+        }
+
+        StepOnce(deltaSeconds, dispatchInput: true);
+    }
+
+    private void StepOnce(double deltaSeconds, bool dispatchInput)
+    {
         Clock.Advance(deltaSeconds);
-        Input.Dispatch();
+        if (dispatchInput) Input.Dispatch();
         MainThread.Drain(Log);
         Timers.RunDue(Log);
         Commit();
