@@ -30,7 +30,8 @@ public sealed partial class KeyboardAndLooksTests : IDisposable
             xdotool mousedown 1; sleep 0.4; shot {Shot("pressed")}
             xdotool mousemove --window $WID 20 300; sleep 0.2; xdotool mouseup 1; sleep 0.3
             key Tab; shot {Shot("ring")}
-            key Return; shot {Shot("sheet")}
+            xdotool keydown shift; key Tab; xdotool keyup shift; sleep 0.2; shot {Shot("back")}
+            key Tab; key Return; shot {Shot("sheet")}
             key Escape; shot {Shot("hint")}
             key space; key Tab; key Return; sleep 0.6; shot {Shot("ad")}
             key Escape; shot {Shot("closed")}
@@ -53,7 +54,12 @@ public sealed partial class KeyboardAndLooksTests : IDisposable
         Assert.Equal(0, Bright(rest));
         Assert.True(Bright(PngImage.Read(Shot("ring"))) > 60, $"{Bright(PngImage.Read(Shot("ring")))} ring pixels");
 
-        // Enter on it opened the sheet; Escape cancelled it, and the hint says so, legibly.
+        // Shift+Tab went back past the first control to the last, the country button (60,590 360x68).
+        var back = PngImage.Read(Shot("back"));
+        Assert.Equal(0, Bright(back));
+        Assert.True(Count(back, 60, 660, 360, 10, p => p.R > 180 && p.G > 180 && p.B > 180) > 150, "no ring under the country button");
+
+        // Tab wrapped round to "Log in" again, and Enter on it opened the sheet; Escape cancelled it, and the hint says so, legibly.
         Assert.True(Distance(PngImage.Read(Shot("sheet")).Pixel(240, 600), Sheet) <= 20);
         var hint = PngImage.Read(Shot("hint"));
         Assert.True(Distance(hint.Pixel(240, 600), Sheet) > 100, "the sheet should be gone");

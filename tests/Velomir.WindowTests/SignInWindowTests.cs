@@ -37,18 +37,21 @@ public sealed class SignInWindowTests : IDisposable
     }
 
     [WindowFact(NeedsInput = true)]
-    public async Task A_sign_in_the_phone_never_answers_ends_at_the_time_limit_with_the_hint_and_the_button_works_again()
+    public async Task A_sign_in_the_phone_never_answers_ends_at_the_time_limit_with_the_hint_and_the_button_works_again_and_no_fill_means_no_banner()
     {
         var run = await AppRun.OnScreenWithScript($"""
             xdotool mousemove --window $WID 20 300; key space; shot {Shot("waiting")}
             sleep 3; shot {Shot("given-up")}
             key space; sleep 0.3
             """, "--data-dir", Path.Combine(_dir, "data"), "--device-login", "never", "--set", "login.signInTimeoutSeconds=2",
-            "--verbose", "--quit-after", "10");
+            "--ad-fill", "0", "--verbose", "--quit-after", "10");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
         Assert.False(HintShown(PngImage.Read(Shot("waiting"))));
-        Assert.True(HintShown(PngImage.Read(Shot("given-up"))));
+        var givenUp = PngImage.Read(Shot("given-up"));
+        Assert.True(HintShown(givenUp));
+        // By now the banner was asked for; with no fill its strip (80,750 320x50) stays away.
+        Assert.True(Distance(givenUp.Pixel(240, 775), Background) <= 20, $"banner area {givenUp.Pixel(240, 775)}");
         Assert.Contains("sign-in not answered within 2 s; answered no", run.Output);
         // The second tap asked the phone again: the native login logs the app icon's id each time.
         Assert.Equal(2, run.Output.Split("2131558401").Length - 1);
