@@ -17,8 +17,6 @@ internal sealed class DesktopWindow
     private readonly AppHost _app;
     private readonly AppOptions _options;
     private readonly StartClock _clock;
-    private readonly WindowInput _input = new();
-    private readonly MouseCursorSync _cursor = new();
     private readonly RunSchedule _schedule;
 
     public DesktopWindow(AppHost app, AppOptions options, StartClock clock)
@@ -29,28 +27,39 @@ internal sealed class DesktopWindow
         _schedule = new RunSchedule(options.ScreenshotFile, options.ScreenshotAfterSeconds, options.QuitAfterSeconds);
     }
 
-    public int Run()
+    // Opens the window, hidden until the app is there to draw its first frame; the app may still be being
+    // composed on another thread meanwhile. Returns why it could not open, or null.
+    public static string? Open(bool verbose)
     {
-        // ---- Open
         FontFiles.Preload();
-        RaylibLog.Route(_app.Engine.Log, _options.Verbose);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        RaylibLog.Route(verbose);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, Title);
         if (RaylibLog.PlatformFailure is not null || !Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine($"velomir: cannot open the window ({RaylibLog.PlatformFailure ?? "raylib could not start"})");
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            return ExitCodes.Failure;
+            return $"velomir: cannot open the window ({RaylibLog.PlatformFailure ?? "raylib could not start"})";
         }
 
+        StartTrace.Phase("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
         MinimumWindowSize.Apply();
         FitToMonitor();
         Raylib.SetTargetFPS(FramePacer.ActiveFps);
+        return null;
+    }
 
+    // For an open window the app never came to.
+    public static void CloseUnused() => Raylib.CloseWindow();
+
+    // Runs the app in the open window until it is closed, then closes the window.
+    public int Run()
+    {
+        RaylibLog.Attach(_app.Engine.Log);
         var audio = RaylibAudioBackend.TryStart(line => _app.Engine.Log.Announce(line));
         if (audio is not null) _app.Engine.Services.Audio = audio;
 
+        StartTrace.Phase("audio");
         var renderer = new RaylibRenderer();
         var capture = new WindowScreenCapture(_app.Engine);
         _app.Engine.Services.Capture = capture;
@@ -76,8 +85,11 @@ internal sealed class DesktopWindow
         using var waker = X11Waker.Open(Environment.ProcessId);
         if (waker is null) _app.Engine.Log.Log("window: no timed wake, resting in short naps");
         _app.Engine.MainThread.Wake = waker is null ? null : waker.Wake;
-        var surface = new RaylibFrameWindow(this, renderer, capture, audio, waker);
+        var surface = new RaylibFrameWindow(_app, box => DrawFrame(renderer, box, capture), audio, waker);
         var loop = new FrameLoop(_app.Engine, _app.SecondsUntilChange, surface, _schedule) { FrameRequested = () => capture.HasRequests || renderer.NeedsRedraw };
+        loop.FirstFrameDrawn += () => StartTrace.Phase("first frame");
+        loop.FirstRest += NativeHeap.TrimOnce;
+        loop.FirstRest += StartTrace.Memory;
         loop.FirstFrameDrawn += () => _app.Engine.Log.Announce($"first frame after {_clock.ElapsedMilliseconds} ms");
         try
         {
@@ -86,55 +98,6 @@ internal sealed class DesktopWindow
         finally
         {
             _app.Engine.MainThread.Wake = null;
-        }
-    }
-
-    // The loop's view of the raylib window.
-    private sealed class RaylibFrameWindow(DesktopWindow owner, RaylibRenderer renderer, WindowScreenCapture capture,
-        RaylibAudioBackend? audio, X11Waker? waker) : IFrameWindow
-    {
-        private const double NapSeconds = 0.1;
-        private Letterbox _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
-        public double Now => Raylib.GetTime();
-
-        public bool CloseRequested => Raylib.WindowShouldClose();
-
-        public bool PollInput()
-        {
-            MinimumWindowSize.Enforce();
-            _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var app = owner._app;
-            return owner._input.Poll(app.Engine.Input, _box) > 0;
-        }
-
-        public void AfterStep()
-        {
-            audio?.Update();
-            owner._cursor.Show(owner._app.Ui.Cursor);
-        }
-
-        public void Draw()
-        {
-            owner.DrawFrame(renderer, _box, capture);
-            StartTrace.FrameDrawn();
-        }
-
-        public void Rest(double seconds)
-        {
-            if (waker is null)
-            {
-                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(seconds, NapSeconds)));
-                Raylib.PollInputEvents();
-                return;
-            }
-
-            // raylib's event wait sits inside its input poll, so input that arrives is seen as usual.
-            waker.WakeIn(seconds);
-            Raylib.EnableEventWaiting();
-            Raylib.PollInputEvents();
-            Raylib.DisableEventWaiting();
-            waker.Cancel();
         }
     }
 
@@ -147,6 +110,8 @@ internal sealed class DesktopWindow
         renderer.EndCanvas();
         capture.SaveRequested();
         SaveScheduledScreenshot();
+        // Shown with its first picture ready, so it never shows empty.
+        if (Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.EndDrawing();
     }
 

@@ -10,6 +10,7 @@ public sealed class FrameLoop
     private readonly IFrameWindow _window;
     private readonly RunSchedule _schedule;
     private readonly FramePacer _pacer = new();
+    private bool _rested;
 
     // secondsUntilChange: when what is drawn next changes by itself (AppHost.SecondsUntilChange).
     public FrameLoop(EngineHost engine, Func<double> secondsUntilChange, IFrameWindow window, RunSchedule schedule)
@@ -24,6 +25,9 @@ public sealed class FrameLoop
     public Func<bool> FrameRequested { get; init; } = () => false;
 
     public event Action? FirstFrameDrawn;
+
+    // Once, before the loop rests for the first time: start-up is over and nothing moves.
+    public event Action? FirstRest;
 
     public long FramesDrawn { get; private set; }
 
@@ -50,6 +54,8 @@ public sealed class FrameLoop
             }
             else
             {
+                if (!_rested) FirstRest?.Invoke();
+                _rested = true;
                 _window.Rest(plan.RestSeconds);
             }
 

@@ -12,6 +12,8 @@ internal static class Program
     private static int Main(string[] args)
     {
         var clock = new StartClock();
+        StartTrace.Clock = clock;
+        StartTrace.Phase("main");
         var environment = AppPaths.ProcessEnvironment();
 
         var parsed = CommandLine.Parse(args, environment);
@@ -22,6 +24,7 @@ internal static class Program
         }
 
         var options = parsed.Options!;
+        StartTrace.Phase("command line read");
         if (DisplayCheck.Problem(environment) is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -47,21 +50,39 @@ internal static class Program
             return ExitCodes.Failure;
         }
 
+        StartTrace.Phase("display checked, log open");
         using (fileLog)
         {
             var sinks = new ILogSink[] { new TextWriterLogSink(Console.Out), fileLog };
+            // Settings, composition and the start scene need no window: they are made on a worker while
+            // the window and its GL context open.
+            var composing = Task.Run(() =>
+            {
+                var made = VelomirApp.Create(options, environment, sinks);
+                StartTrace.Phase("app composed, start scene loaded (worker)");
+                return made;
+            });
+            if (DesktopWindow.Open(options.Verbose) is { } noWindow)
+            {
+                Console.Error.WriteLine(noWindow);
+                DisposeWhenMade(composing);
+                return ExitCodes.Failure;
+            }
+
             AppHost app;
             try
             {
-                app = VelomirApp.Create(options, environment, sinks);
+                app = composing.GetAwaiter().GetResult();
             }
             catch (SettingsException ex)
             {
+                DesktopWindow.CloseUnused();
                 // The message names the setting, never its value.
                 Console.Error.WriteLine($"velomir: {ex.Message}");
                 return ExitCodes.Usage;
             }
 
+            StartTrace.Phase("app ready");
             using (app)
             {
                 try
@@ -78,6 +99,17 @@ internal static class Program
                     return ExitCodes.Failure;
                 }
             }
+        }
+    }
+
+    private static void DisposeWhenMade(Task<AppHost> composing)
+    {
+        try
+        {
+            composing.GetAwaiter().GetResult().Dispose();
+        }
+        catch (SettingsException)
+        {
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -10,16 +11,23 @@ namespace Velomir.Desktop;
 // for the window to act on.
 internal static unsafe class RaylibLog
 {
+    private static readonly ConcurrentQueue<(LogLevel Level, string Line)> Early = new();
     private static EngineLog? _log;
     private static bool _verbose;
 
     public static string? PlatformFailure { get; private set; }
 
-    public static void Route(EngineLog log, bool verbose)
+    // Lines logged before the engine log is attached wait for it.
+    public static void Route(bool verbose)
     {
-        _log = log;
         _verbose = verbose;
         Raylib.SetTraceLogCallback(&OnLine);
+    }
+
+    public static void Attach(EngineLog log)
+    {
+        _log = log;
+        while (Early.TryDequeue(out var early)) log.Write(early.Level, early.Line);
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -31,10 +39,11 @@ internal static unsafe class RaylibLog
             var text = Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
             var traceLevel = (TraceLogLevel)level;
             if (RaylibLogLine.IsPlatformFailure(text)) PlatformFailure ??= text;
-            if (_log is { } log && RaylibLogLine.Shown(traceLevel, _verbose))
-            {
-                log.Write(RaylibLogLine.EngineLevel(traceLevel), RaylibLogLine.Format(traceLevel, text));
-            }
+            if (!RaylibLogLine.Shown(traceLevel, _verbose)) return;
+            var engineLevel = RaylibLogLine.EngineLevel(traceLevel);
+            var line = RaylibLogLine.Format(traceLevel, text);
+            if (_log is { } log) log.Write(engineLevel, line);
+            else Early.Enqueue((engineLevel, line));
         }
         catch
         {

@@ -18,6 +18,14 @@ internal static class StartTrace
         if (Enabled) Console.Error.WriteLine($"trace: {name} at {Clock?.ElapsedMilliseconds ?? 0} ms");
     }
 
+    // Where the memory is once start-up is over: the managed heap as the collector sees it.
+    public static void Memory()
+    {
+        if (!Enabled) return;
+        var info = GC.GetGCMemoryInfo();
+        Console.Error.WriteLine($"trace: at rest, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB in use, {info.TotalCommittedBytes / 1048576.0:0.0} MB committed, {GC.CollectionCount(0)} collections");
+    }
+
     public static void FrameDrawn()
     {
         _frames++;

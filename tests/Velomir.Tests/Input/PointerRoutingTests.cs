@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velomir.Platform.Input;
+using Velomir.Platform.Scene;
 using Velomir.Platform.Ui;
 
 namespace Velomir.Tests.Input;
@@ -66,6 +67,42 @@ public class PointerRoutingTests
         f.Object("Panel").SetActive(true);
         f.Send(InputEvent.PointerMove(new Vector2(20, 20)));
         Assert.Equal((UiControlState.Normal, UiCursor.Default), (Look(), f.Ui.Cursor));
+    }
+
+    [Fact]
+    public void A_button_of_the_GUI_pass_has_the_hover_and_pressed_looks_too()
+    {
+        using var f = new InputFixture();
+        var obj = new SceneObject(f.World.Engine, "Gui");
+        obj.AddComponent<GuiButton>();
+        f.World.Step();
+
+        string Fill()
+        {
+            var renderer = new Support.RecordingRenderer();
+            f.Ui.Draw(renderer);
+            return renderer.Ops.Single(o => o.StartsWith("rect 10,700 100x40", StringComparison.Ordinal));
+        }
+
+        var rest = Fill();
+        f.Send(InputEvent.PointerMove(new Vector2(20, 710)));
+        var hover = Fill();
+        f.Send(InputEvent.PointerDown(new Vector2(20, 710)));
+        var pressed = Fill();
+        Assert.Equal(3, new[] { rest, hover, pressed }.Distinct().Count());
+        f.Send(InputEvent.PointerUp(new Vector2(20, 710)));
+        f.Ui.Draw(new Support.RecordingRenderer());
+        Assert.Equal(1, obj.GetComponent<GuiButton>()!.Clicks);
+    }
+
+    public sealed class GuiButton : Component
+    {
+        public int Clicks { get; private set; }
+
+        protected internal override void OnGUI()
+        {
+            if (Engine.Services.Ui!.Gui.Button(new RectF(10, 700, 100, 40), "Go")) Clicks++;
+        }
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public static class PlatformComposition
         services.Java = new JavaBridge();
         var device = new SimulatedDevice(engine, services.Java, deviceOptions, Path.Combine(dataDir, "device"));
         services.Device = device;
-        services.Http = new HttpClient();
+        services.HttpOnFirstUse(() => new HttpClient());
         var ads = new SimulatedAdSdk(engine.Timers, engine.Clock, deviceOptions.AdFillRate);
         services.Ads = ads;
         services.Social = new SimulatedSocialSdk(engine.Timers);

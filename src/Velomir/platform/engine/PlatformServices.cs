@@ -13,6 +13,8 @@ namespace Velomir.Platform.Engine;
 // The platform services of one engine. The app fills in all of them; a test fills in the ones it touches.
 public sealed class PlatformServices
 {
+    private Lazy<HttpClient>? _http;
+
     public PreferenceStore? Prefs { get; set; }
 
     public JavaBridge? Java { get; set; }
@@ -33,7 +35,15 @@ public sealed class PlatformServices
 
     public IScreenCapture? Capture { get; set; }
 
-    public HttpClient? Http { get; set; }
+    // Made on first use when given as a factory: the HTTP stack costs start-up time and memory, and most
+    // runs make no request.
+    public HttpClient? Http
+    {
+        get => _http?.Value;
+        set => _http = value is null ? null : new Lazy<HttpClient>(value);
+    }
+
+    public void HttpOnFirstUse(Func<HttpClient> make) => _http = new Lazy<HttpClient>(make);
 
     public UiSystem? Ui { get; set; }
 

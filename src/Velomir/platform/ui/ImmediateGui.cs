@@ -15,6 +15,12 @@ public sealed class ImmediateGui
     public GuiStyle DefaultLabel { get; } = new();
 
     // Whether a click at this point belongs to a GUI button drawn in the last pass.
+    // Where the pointer is for the pass's looks (off the canvas while an overlay has it), and whether it is
+    // held on one of the pass's buttons.
+    internal Vector2 Pointer { get; set; } = new(-1, -1);
+
+    internal bool Held { get; set; }
+
     internal bool Claims(Vector2 point) => _buttonsLastPass.Any(r => r.Contains(point));
 
     internal void QueueClick(Vector2 point) => _click = point;
@@ -37,7 +43,8 @@ public sealed class ImmediateGui
         _buttonsThisPass.Add(rect);
         if (_renderer is { } r)
         {
-            r.FillRect(rect, new ColorRgba(70, 70, 78, 230), 4);
+            var state = !rect.Contains(Pointer) ? UiControlState.Normal : Held ? UiControlState.Pressed : UiControlState.Hover;
+            r.FillRect(rect, ControlTint.Apply(new ColorRgba(70, 70, 78, 230), state), 4);
             r.StrokeRect(rect, new ColorRgba(150, 150, 160), 1, 4);
             var m = r.MeasureText(caption, 16);
             r.DrawText(caption, rect.Center - m / 2, 16, ColorRgba.White);

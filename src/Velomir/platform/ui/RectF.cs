@@ -13,6 +13,8 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
 
     public bool Contains(Vector2 p) => p.X >= X && p.X < Right && p.Y >= Y && p.Y < Bottom;
 
+    public bool Contains(RectF r) => r.X >= X && r.Right <= Right && r.Y >= Y && r.Bottom <= Bottom;
+
     public RectF Offset(float dx, float dy) => this with { X = X + dx, Y = Y + dy };
 
     public RectF Inset(float by) => new(X + by, Y + by, Width - 2 * by, Height - 2 * by);

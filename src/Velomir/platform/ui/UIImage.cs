@@ -23,6 +23,10 @@ public sealed class UIImage : Component, IUiGraphic, IAnimatable
         renderer.DrawSprite(sprite, preserveAspect ? Fit(area, sprite) : area, color);
     }
 
+    // True when this image hides everything drawn before it inside the area: a square, fully opaque fill.
+    public bool IsOpaqueCover(RectF drawnArea, RectF area) =>
+        IsActiveAndEnabled && sprite is null && color.A == 255 && cornerRadius <= 0 && drawnArea.Contains(area);
+
     public bool SetAnimated(string property, float value)
     {
         if (property != "alpha") return false;

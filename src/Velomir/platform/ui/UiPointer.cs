@@ -65,7 +65,12 @@ internal sealed class UiPointer
             return;
         }
 
-        if (_ui.Gui.Claims(point)) return;
+        if (_ui.Gui.Claims(point))
+        {
+            _ui.Gui.Held = true;
+            return;
+        }
+
         _pressed = _tree.TopClickable(point);
         _dragSource = _tree.TopUncovered<IUiDraggable>(point);
         _pressed?.OnPointerDown();
@@ -79,6 +84,7 @@ internal sealed class UiPointer
         var dragged = _dragging;
         _pressed = null;
         _pressedOverlay = null;
+        _ui.Gui.Held = false;
         if (dragged)
         {
             EndDrag(point);
@@ -140,6 +146,9 @@ internal sealed class UiPointer
             };
         }
     }
+
+    // Where the GUI pass sees the pointer: nowhere while an overlay has it.
+    public Vector2 GuiPointer => TopOverlay(Position) is null ? Position : new Vector2(-1, -1);
 
     private void EndDrag(Vector2 point)
     {

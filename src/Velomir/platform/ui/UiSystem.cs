@@ -55,8 +55,10 @@ public sealed class UiSystem
     {
         _hoveredThisDraw = _pointer.Hovered;
         RectF? clip = null;
-        foreach (var node in _tree.Visible())
+        var nodes = _tree.Visible();
+        for (var i = FirstUncovered(nodes); i < nodes.Count; i++)
         {
+            var node = nodes[i];
             if (node.Clip != clip)
             {
                 if (clip is not null) renderer.PopClip();
@@ -73,10 +75,25 @@ public sealed class UiSystem
         if (clip is not null) renderer.PopClip();
         DrawFocusRing(renderer);
 
+        Gui.Pointer = _pointer.GuiPointer;
         Gui.BeginPass(renderer);
         _engine.RunGuiPass();
         Gui.EndPass();
         foreach (var overlay in Overlays) overlay.Draw(renderer);
+    }
+
+    // Nothing under an opaque image over the whole canvas can be seen (the start screen over the connection
+    // screen): the drawing starts at the last such image.
+    private static int FirstUncovered(List<UiNode> nodes)
+    {
+        var canvas = new RectF(0, 0, CanvasSize.Width, CanvasSize.Height);
+        for (var i = nodes.Count - 1; i > 0; i--)
+        {
+            var visible = nodes[i].Clip is { } clip ? nodes[i].Rect.Intersect(clip) : nodes[i].Rect;
+            if (nodes[i].Object.GetComponent<UIImage>() is { } image && image.IsOpaqueCover(visible, canvas)) return i;
+        }
+
+        return 0;
     }
 
     // The look of the control on this object, for the graphics drawn with it.

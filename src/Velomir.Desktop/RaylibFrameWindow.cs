@@ -1,0 +1,55 @@
+using Raylib_cs;
+using Velomir.Platform.App;
+
+namespace Velomir.Desktop;
+
+// The frame loop's view of the raylib window: input into the app's queue, drawing, and resting in raylib's
+// event wait, woken at the due time by the waker.
+internal sealed class RaylibFrameWindow(AppHost app, Action<Letterbox> draw, RaylibAudioBackend? audio, X11Waker? waker) : IFrameWindow
+{
+    private const double NapSeconds = 0.1;
+
+    private readonly WindowInput _input = new();
+    private readonly MouseCursorSync _cursor = new();
+    private Letterbox _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public double Now => Raylib.GetTime();
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool PollInput()
+    {
+        MinimumWindowSize.Enforce();
+        _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return _input.Poll(app.Engine.Input, _box) > 0;
+    }
+
+    public void AfterStep()
+    {
+        audio?.Update();
+        _cursor.Show(app.Ui.Cursor);
+    }
+
+    public void Draw()
+    {
+        draw(_box);
+        StartTrace.FrameDrawn();
+    }
+
+    public void Rest(double seconds)
+    {
+        if (waker is null)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(seconds, NapSeconds)));
+            Raylib.PollInputEvents();
+            return;
+        }
+
+        // raylib's event wait sits inside its input poll, so input that arrives is seen as usual.
+        waker.WakeIn(seconds);
+        Raylib.EnableEventWaiting();
+        Raylib.PollInputEvents();
+        Raylib.DisableEventWaiting();
+        waker.Cancel();
+    }
+}
