@@ -112,23 +112,49 @@ internal static class NativeMessage
         }
     }
 
-    // The message as it can be logged: a JSON object without its "token" members at any depth, anything
-    // else only by kind.
+    // The message as it can be logged: a JSON object without its "token" members at any depth, and without
+    // any other member or item that repeats a token's value; anything else only by kind.
     public static string WithoutToken(string? json)
     {
         if (string.IsNullOrWhiteSpace(json)) return json ?? "";
         using var doc = Parse(json, JsonValueKind.Object);
         if (doc is null) return "(not a JSON object)";
+        var tokens = new HashSet<string>(StringComparer.Ordinal);
+        CollectTokens(doc.RootElement, tokens);
         using var stream = new MemoryStream();
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Encoder = JsonRecords.Encoder }))
         {
-            WriteWithoutToken(writer, doc.RootElement);
+            WriteWithout(writer, doc.RootElement, tokens);
         }
 
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    private static void WriteWithoutToken(Utf8JsonWriter writer, JsonElement element)
+    private static void CollectTokens(JsonElement element, HashSet<string> tokens)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in element.EnumerateArray()) CollectTokens(item, tokens);
+        }
+
+        if (element.ValueKind != JsonValueKind.Object) return;
+        foreach (var member in element.EnumerateObject())
+        {
+            if (member.Name == "token" && member.Value.ValueKind != JsonValueKind.Null) tokens.Add(member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : member.Value.GetRawText());
+            CollectTokens(member.Value, tokens);
+        }
+    }
+
+    // Objects and arrays are looked into instead, member by member.
+    private static bool Repeats(JsonElement value, HashSet<string> tokens) =>
+        tokens.Count > 0 && value.ValueKind is not (JsonValueKind.Object or JsonValueKind.Array)
+                         && Repeats(value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText(), tokens);
+
+    // Equal to a token, or holding one long enough not to turn up by chance.
+    private static bool Repeats(string text, HashSet<string> tokens) =>
+        tokens.Any(t => t.Length > 0 && (text == t || (t.Length >= 6 && text.Contains(t, StringComparison.Ordinal))));
+
+    private static void WriteWithout(Utf8JsonWriter writer, JsonElement element, HashSet<string> tokens)
     {
         switch (element.ValueKind)
         {
@@ -136,16 +162,20 @@ internal static class NativeMessage
                 writer.WriteStartObject();
                 foreach (var member in element.EnumerateObject())
                 {
-                    if (member.Name == "token") continue;
+                    if (member.Name == "token" || Repeats(member.Name, tokens) || Repeats(member.Value, tokens)) continue;
                     writer.WritePropertyName(member.Name);
-                    WriteWithoutToken(writer, member.Value);
+                    WriteWithout(writer, member.Value, tokens);
                 }
 
                 writer.WriteEndObject();
                 break;
             case JsonValueKind.Array:
                 writer.WriteStartArray();
-                foreach (var item in element.EnumerateArray()) WriteWithoutToken(writer, item);
+                foreach (var item in element.EnumerateArray())
+                {
+                    if (!Repeats(item, tokens)) WriteWithout(writer, item, tokens);
+                }
+
                 writer.WriteEndArray();
                 break;
             default:

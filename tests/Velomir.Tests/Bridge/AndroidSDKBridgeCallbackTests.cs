@@ -83,6 +83,8 @@ public class AndroidSDKBridgeCallbackTests
     [Theory]
     [InlineData("{\"statusCode\":\"0\",\"userId\":\"u\",\"token\":\"SECRET-TOKEN\"}", "LoginCallBack：{\"statusCode\":\"0\",\"userId\":\"u\"}")]
     [InlineData("{\"token\":\"SECRET-TOKEN\",\"token\":\"SECRET-TOKEN\"}", "LoginCallBack：{}")]
+    [InlineData("{\"statusCode\":\"0\",\"userId\":\"u\",\"copy\":\"SECRET-TOKEN\",\"token\":\"SECRET-TOKEN\",\"n\":{\"token\":\"SECRET-TOKEN\"},\"a\":[\"SECRET-TOKEN\",1]}",
+        "LoginCallBack：{\"statusCode\":\"0\",\"userId\":\"u\",\"n\":{},\"a\":[1]}")]
     [InlineData("{\"token\":\"SECRET-TOKEN\"", "LoginCallBack：(not a JSON object)")]
     [InlineData("", "LoginCallBack：")]
     public void The_login_log_line_never_carries_the_token(string json, string line)
