@@ -48,6 +48,21 @@ public class KeyRoutingTests
     }
 
     [Fact]
+    public void When_the_covering_panel_closes_the_ring_returns_to_the_control_it_left()
+    {
+        using var f = new InputFixture();
+        f.Key(UiKey.Tab);
+        f.Key(UiKey.Tab);
+        f.Object("Panel").SetActive(true);
+        f.Key(UiKey.Tab);
+        Assert.Equal("Close", Name(f.Ui.KeyboardFocus));
+        f.Object("Panel").SetActive(false);
+        Assert.Equal("Go", Name(f.Ui.KeyboardFocus));
+        f.Key(UiKey.Tab);
+        Assert.Equal("Row1", Name(f.Ui.KeyboardFocus));
+    }
+
+    [Fact]
     public void Enter_without_focus_taps_the_visible_default_button_once_however_long_it_is_held()
     {
         using var f = new InputFixture();

@@ -13,6 +13,11 @@ internal sealed class UiKeyboard
     private readonly UiSystem _ui;
     private readonly Dictionary<UiKey, Action> _shortcuts = new();
 
+    // Controls the focus left for a panel that covered them, newest last, with whether the ring showed:
+    // the focus (and the ring, if it showed) goes back to the newest one that shows again once the panel
+    // has closed.
+    private readonly List<(IUiClickable Control, bool Ring)> _beneath = new();
+
     public UiKeyboard(EngineHost engine, UiTree tree, UiSystem ui)
     {
         _engine = engine;
@@ -68,22 +73,21 @@ internal sealed class UiKeyboard
         if (field is not null) field.IsFocused = true;
     }
 
-    // Drops the ring from a control that has gone or is covered now.
+    // The ring's control, if it shows now.
     public IUiClickable? VisibleFocus()
     {
-        if (!RingVisible || Focused is null) return null;
-        if (_tree.ReachableControls().All(c => !ReferenceEquals(c.Control, Focused))) return null;
-        return Focused;
+        if (Focused is null && _beneath.Count == 0) return null;
+        if (!RingVisible && _beneath.Count == 0) return null;
+        var reachable = Reachable();
+        ComeBack(reachable);
+        return RingVisible && Focused is not null && reachable.Contains(Focused) ? Focused : null;
     }
 
     public void MoveFocus(bool backwards)
     {
         var controls = _tree.ReachableControls();
-        if (controls.Count == 0)
-        {
-            SetFocus(null);
-            return;
-        }
+        ComeBack(controls.Select(c => c.Control).ToList());
+        if (controls.Count == 0) return;
 
         var at = controls.FindIndex(c => ReferenceEquals(c.Control, Focused));
         var next = at < 0
@@ -95,10 +99,35 @@ internal sealed class UiKeyboard
         if (FindScrollableAround(node) is { } scrollable) _engine.Safely(() => scrollable.Reveal(node.Rect));
     }
 
+    // A control that loses the focus while covered (a panel opened over it) is remembered.
     public void SetFocus(IUiClickable? control)
     {
+        if (Focused is { } old && !ReferenceEquals(old, control) && !Reachable().Contains(old))
+        {
+            _beneath.RemoveAll(b => ReferenceEquals(b.Control, old));
+            _beneath.Add((old, RingVisible));
+            if (_beneath.Count > 8) _beneath.RemoveAt(0);
+        }
+
         Focused = control;
         FocusText(control as UIInputField);
+    }
+
+    private List<IUiClickable> Reachable() => _tree.ReachableControls().Select(c => c.Control).ToList();
+
+    // Once the focused control has gone (its panel closed), the focus returns to the newest remembered
+    // control that shows again.
+    private void ComeBack(List<IUiClickable> reachable)
+    {
+        if (Focused is not null && reachable.Contains(Focused)) return;
+        for (var i = _beneath.Count - 1; i >= 0; i--)
+        {
+            if (!reachable.Contains(_beneath[i].Control)) continue;
+            (Focused, RingVisible) = _beneath[i];
+            FocusText(Focused as UIInputField);
+            _beneath.RemoveRange(i, _beneath.Count - i);
+            return;
+        }
     }
 
     private void Default(UiKey key, UiKeyModifiers mods)
