@@ -25,4 +25,21 @@ app=(dotnet "$root/src/Velomir.Desktop/bin/Release/net10.0/Velomir.Desktop.dll")
 if [ -n "${DISPLAY:-}" ]; then
   exec "${app[@]}" "$@"
 fi
-exec xvfb-run -a -s "$XVFB_SCREEN" "${app[@]}" "$@"
+
+# The virtual screen runs in a session of its own, so that Ctrl+C in the terminal does not take the
+# screen away from under the app; the signal goes to the app alone, which closes as its window would.
+# Job control keeps the background job's Ctrl+C from being ignored, as it would be otherwise.
+set -m
+pid_file="$(mktemp)"
+setsid -w xvfb-run -a -s "$XVFB_SCREEN" sh -c 'echo $$ >"$0"; exec "$@"' "$pid_file" "${app[@]}" "$@" &
+runner=$!
+forward() { [ -s "$pid_file" ] && kill -"$1" "$(cat "$pid_file")" 2>/dev/null; }
+trap 'forward INT' INT
+trap 'forward TERM' TERM
+while :; do
+  status=0
+  wait "$runner" || status=$?
+  kill -0 "$runner" 2>/dev/null || break
+done
+rm -f "$pid_file"
+exit "$status"
