@@ -2,6 +2,7 @@ using Raylib_cs;
 using Velomir.Desktop.Drawing;
 using Velomir.Platform.App;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Session;
 using Velomir.Platform.Ui;
 
 namespace Velomir.Desktop;
@@ -18,6 +19,8 @@ internal sealed class DesktopWindow
     private readonly AppOptions _options;
     private readonly StartClock _clock;
     private readonly RunSchedule _schedule;
+    private readonly ScreenshotPlan _shots;
+    private IRenderer? _drawTarget;
 
     public DesktopWindow(AppHost app, AppOptions options, StartClock clock)
     {
@@ -25,7 +28,11 @@ internal sealed class DesktopWindow
         _options = options;
         _clock = clock;
         _schedule = new RunSchedule(options.ScreenshotFile, options.ScreenshotAfterSeconds, options.QuitAfterSeconds);
+        _shots = new ScreenshotPlan(options.ScreenshotsAt);
     }
+
+    // Set when a replay ended early: the session was refused, or the app did something else.
+    public ReplayStop? ReplayStop { get; private set; }
 
     // Opens the window, hidden until the app is there to draw its first frame; the app may still be being
     // composed on another thread meanwhile. Returns why it could not open, or null.
@@ -57,7 +64,7 @@ internal sealed class DesktopWindow
     {
         RaylibLog.Attach(_app.Engine.Log);
         var audio = RaylibAudioBackend.TryStart(line => _app.Engine.Log.Announce(line));
-        if (audio is not null) _app.Engine.Services.Audio = audio;
+        _app.UseSoundDevice(audio);
 
         StartTrace.Phase("audio");
         var renderer = new RaylibRenderer();
@@ -86,7 +93,33 @@ internal sealed class DesktopWindow
         if (waker is null) _app.Engine.Log.Log("window: no timed wake, resting in short naps");
         _app.Engine.MainThread.Wake = waker is null ? null : waker.Wake;
         var surface = new RaylibFrameWindow(_app, box => DrawFrame(renderer, box, capture), audio, waker);
-        var loop = new FrameLoop(_app.Engine, _app.SecondsUntilChange, surface, _schedule) { FrameRequested = () => capture.HasRequests || renderer.NeedsRedraw };
+        _drawTarget = _app.Recorder is { } recorder ? new MeasureRecordingRenderer(renderer, recorder) : renderer;
+        if (_app.Replayer is { } replayer)
+        {
+            try
+            {
+                if (new ReplayFrameLoop(_app.Engine, replayer, surface).Run())
+                {
+                    _app.Engine.Quit();
+                    replayer.Complete(_app.State);
+                }
+
+                ReplayStop = replayer.Stop;
+            }
+            finally
+            {
+                _app.Engine.MainThread.Wake = null;
+            }
+
+            return;
+        }
+
+        var loop = new FrameLoop(_app.Engine, _app.SecondsUntilChange, surface, _schedule)
+        {
+            FrameRequested = () => capture.HasRequests || renderer.NeedsRedraw,
+            Recorder = _app.Recorder,
+            FrameDue = _shots.IsDue,
+        };
         loop.FirstFrameDrawn += () => StartTrace.Phase("first frame");
         loop.FirstRest += NativeHeap.TrimOnce;
         loop.FirstRest += StartTrace.Memory;
@@ -106,10 +139,11 @@ internal sealed class DesktopWindow
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibRenderer.ToColor(BarColor));
         renderer.BeginCanvas(box, _app.Device.Overlay.ShakeOffset, CanvasColor);
-        _app.Engine.Safely(() => _app.Draw(renderer));
+        _app.Engine.Safely(() => _app.Draw(_drawTarget ?? renderer));
         renderer.EndCanvas();
         capture.SaveRequested();
         SaveScheduledScreenshot();
+        SaveFrameShots();
         // Shown with its first picture ready, so it never shows empty.
         if (Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.EndDrawing();
@@ -120,6 +154,16 @@ internal sealed class DesktopWindow
         if (_schedule.TakeDueScreenshot(_app.Engine.Clock.RealTime) is not { } file) return;
         if (ScreenFile.Save(file) is { } error) _app.Engine.Log.Announce($"screenshot failed: {error}", LogLevel.Error);
         else _app.Engine.Log.Announce($"screenshot saved to {file}");
+    }
+
+    private void SaveFrameShots()
+    {
+        var frame = _app.Engine.Clock.FrameCount;
+        foreach (var file in _shots.TakeDue(frame))
+        {
+            if (ScreenFile.Save(file) is { } error) _app.Engine.Log.Announce($"frame {frame} not saved: {error}", LogLevel.Error);
+            else _app.Engine.Log.Announce($"frame {frame} saved to {file}");
+        }
     }
 
     // A portrait window 800 units tall does not fit every screen; shrink it to 90 % of the monitor's height.

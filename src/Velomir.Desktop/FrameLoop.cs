@@ -1,4 +1,5 @@
 using Velomir.Platform.Engine;
+using Velomir.Platform.Session;
 
 namespace Velomir.Desktop;
 
@@ -24,6 +25,12 @@ public sealed class FrameLoop
     // True while a frame has been asked for from outside the app (a screen capture).
     public Func<bool> FrameRequested { get; init; } = () => false;
 
+    // Set while recording: it snaps each step and learns which frames were drawn.
+    public SessionRecorder? Recorder { get; init; }
+
+    // True when the frame just stepped must be drawn (a --screenshot-at frame).
+    public Func<long, bool> FrameDue { get; init; } = _ => false;
+
     public event Action? FirstFrameDrawn;
 
     // Once, before the loop rests for the first time: start-up is over and nothing moves.
@@ -40,16 +47,18 @@ public sealed class FrameLoop
             var step = _pacer.StepSeconds(now - lastStep);
             lastStep = now;
             if (_window.PollInput()) _pacer.InputArrived(now);
-            _engine.Step(step);
+            var ticks = EngineClock.ToTicks(step);
+            _engine.StepTicks(Recorder?.SnapStep(ticks) ?? ticks);
             _window.AfterStep();
 
             var realTime = _engine.Clock.RealTime;
             var due = Math.Min(_secondsUntilChange(), _schedule.SecondsUntilDue(realTime));
-            var changing = FramesDrawn == 0 || FrameRequested() || _schedule.ScreenshotDue(realTime);
+            var changing = FramesDrawn == 0 || FrameRequested() || _schedule.ScreenshotDue(realTime) || FrameDue(_engine.Clock.FrameCount);
             var plan = _pacer.Plan(changing, due, now);
             if (plan.Draw)
             {
                 _window.Draw();
+                Recorder?.FrameDrawn();
                 if (++FramesDrawn == 1) FirstFrameDrawn?.Invoke();
             }
             else

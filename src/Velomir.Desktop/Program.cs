@@ -25,6 +25,7 @@ internal static class Program
 
         var options = parsed.Options!;
         StartTrace.Phase("command line read");
+        if (options.ReplayFile is not null) return ReplayRun.Run(options, environment, clock);
         if (DisplayCheck.Problem(environment) is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -80,6 +81,12 @@ internal static class Program
                 // The message names the setting, never its value.
                 Console.Error.WriteLine($"velomir: {ex.Message}");
                 return ExitCodes.Usage;
+            }
+            catch (Exception ex) when (options.RecordFile is not null && ex is IOException or UnauthorizedAccessException)
+            {
+                DesktopWindow.CloseUnused();
+                Console.Error.WriteLine($"velomir: cannot write the session to {options.RecordFile}: {ex.Message}");
+                return ExitCodes.Failure;
             }
 
             StartTrace.Phase("app ready");

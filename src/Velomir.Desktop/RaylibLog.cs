@@ -27,7 +27,7 @@ internal static unsafe class RaylibLog
     public static void Attach(EngineLog log)
     {
         _log = log;
-        while (Early.TryDequeue(out var early)) log.Write(early.Level, early.Line);
+        while (Early.TryDequeue(out var early)) log.WriteHost(early.Level, early.Line);
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -42,7 +42,7 @@ internal static unsafe class RaylibLog
             if (!RaylibLogLine.Shown(traceLevel, _verbose)) return;
             var engineLevel = RaylibLogLine.EngineLevel(traceLevel);
             var line = RaylibLogLine.Format(traceLevel, text);
-            if (_log is { } log) log.Write(engineLevel, line);
+            if (_log is { } log) log.WriteHost(engineLevel, line);
             else Early.Enqueue((engineLevel, line));
         }
         catch

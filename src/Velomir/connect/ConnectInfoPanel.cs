@@ -22,7 +22,7 @@ public class ConnectInfoPanel : Component
 
     protected internal override void Start()
     {
-        if (statusTxt is not null) statusTxt.text = statusContent[0];
+        ShowStatus(statusContent[0]);
         countrySelectPanel?.OnCountrySelect.AddListener(OnCountrySelect);
         StartCoroutine(DelayShowBanner());
         connectCtrl?.OnStateChanged.AddListener(OnConnectStateChanged);
@@ -53,6 +53,13 @@ public class ConnectInfoPanel : Component
     {
         if (connectCtrl is null || statusTxt is null) return;
         var index = (int)connectCtrl.State;
-        if (index >= 0 && index < statusContent.Length) statusTxt.text = statusContent[index];
+        if (index >= 0 && index < statusContent.Length) ShowStatus(statusContent[index]);
+    }
+
+    private void ShowStatus(string text)
+    {
+        if (statusTxt is null) return;
+        statusTxt.text = text;
+        Engine.Log.Trace($"status line \"{text}\"");
     }
 }

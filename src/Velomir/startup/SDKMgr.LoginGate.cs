@@ -131,7 +131,7 @@ public partial class SDKMgr
         }
 
         var address = new Uri(new Uri(settings.LoginPolicyBaseAddress), "/api/open/force_login");
-        var request = HttpGetOperation.Start(client, address, Engine.MainThread, TimeSpan.FromSeconds(15));
+        var request = HttpGetOperation.Start(client, address, Engine.Session, TimeSpan.FromSeconds(15));
         yield return new WaitForOperation(request);
 
         loginProcessing = false;

@@ -3,13 +3,13 @@ namespace Velomir.Platform.Ads;
 // Whether the next ad load fills: forced failures first, then a seeded draw against the fill rate.
 internal sealed class AdFill
 {
-    private readonly Random _random;
+    private readonly Func<double> _draw;
     private double _rate;
 
-    public AdFill(double rate, int seed)
+    public AdFill(double rate, Func<double> draw)
     {
         Rate = rate;
-        _random = new Random(seed);
+        _draw = draw;
     }
 
     public double Rate
@@ -28,9 +28,9 @@ internal sealed class AdFill
             return false;
         }
 
-        return Rate >= 1.0 || _random.NextDouble() < Rate;
+        return Rate >= 1.0 || _draw() < Rate;
     }
 
     // A banner takes the fill rate's chance too; forced failures are for loads only.
-    public bool BannerFills() => Rate >= 1.0 || (Rate > 0 && _random.NextDouble() < Rate);
+    public bool BannerFills() => Rate >= 1.0 || (Rate > 0 && _draw() < Rate);
 }

@@ -13,11 +13,12 @@ public sealed class SimulatedAdSdk : IAdMediationSdk
     private readonly Dictionary<string, BannerAd> _banners = new(StringComparer.Ordinal);
     private readonly RecentRecord<(AdFormat Format, string AdUnitId)> _loads = new();
 
-    public SimulatedAdSdk(EngineTimers timers, EngineClock clock, double fillRate = 1.0, int seed = 7)
+    // draw gives the random numbers the fill is decided by; by default a seeded generator of its own.
+    public SimulatedAdSdk(EngineTimers timers, EngineClock clock, double fillRate = 1.0, int seed = 7, Func<double>? draw = null)
     {
         _timers = timers;
         _clock = clock;
-        _fill = new AdFill(fillRate, seed);
+        _fill = new AdFill(fillRate, draw ?? new Random(seed).NextDouble);
         Overlay = new AdOverlay(clock);
         Overlay.CloseClicked += CloseScreen;
         Overlay.AdClicked += ClickScreen;

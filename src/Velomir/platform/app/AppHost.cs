@@ -1,5 +1,7 @@
+using Velomir.Platform.Audio;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Session;
 using Velomir.Platform.Settings;
 using Velomir.Platform.Ui;
 
@@ -27,6 +29,15 @@ public sealed class AppHost : IDisposable
 
     public string DataDir { get; }
 
+    public SessionRecorder? Recorder { get; private set; }
+
+    public SessionReplayer? Replayer { get; private set; }
+
+    // The app's state as a session keeps it at its end; the app fills it in.
+    public Func<IReadOnlyDictionary<string, string>>? StateSnapshot { get; set; }
+
+    public IReadOnlyDictionary<string, string> State => StateSnapshot?.Invoke() ?? new Dictionary<string, string>();
+
     // True while something on screen changes every frame, so the window keeps a full frame rate.
     public bool IsAnimating => Engine.NeedsNextFrame || Device.Overlay.IsAnimating || Device.Overlay.SignIn is not null;
 
@@ -34,29 +45,69 @@ public sealed class AppHost : IDisposable
     public double SecondsUntilChange() =>
         Device.Overlay.IsAnimating || Device.Overlay.SignIn is not null ? 0 : Engine.SecondsUntilDue();
 
+    // With a replay, options are the session's (SessionOptions.ForReplay) and the data folder is the replay's own.
     public static AppHost Create(AppOptions options, IReadOnlyDictionary<string, string?> environment, IEnumerable<ILogSink> sinks,
-        Action<EngineHost>? beforeFirstScene = null, string? assetsDir = null)
+        Action<EngineHost>? beforeFirstScene = null, string? assetsDir = null, SessionReader? replay = null)
     {
         assetsDir ??= AppPaths.AssetsDir;
         var dataDir = Path.GetFullPath(options.DataDir ?? AppPaths.DefaultDataDir(environment));
         Directory.CreateDirectory(dataDir);
-        var settings = LoadSettings(options, environment, assetsDir);
+        var dir = assetsDir;
+        AppSettings settings;
+        if (replay is not null)
+        {
+            SessionSetup.SeedDataDir(replay.Header, dataDir);
+            settings = SessionSetup.ReplaySettings(replay.Header, () => LoadSettings(options, environment, dir));
+        }
+        else
+        {
+            settings = LoadSettings(options, environment, assetsDir);
+        }
 
         var engine = new EngineHost(options.Platform) { PersistentDataPath = Path.Combine(dataDir, "files") };
         Directory.CreateDirectory(engine.PersistentDataPath);
         foreach (var sink in sinks) engine.Log.AddSink(sink);
         engine.Log.ForcedOn = options.Verbose;
 
+        SessionRecorder? recorder = null;
+        SessionReplayer? replayer = null;
+        if (replay is not null)
+        {
+            replayer = new SessionReplayer(replay) { InputSink = engine.Input.Enqueue };
+            replayer.Attach(engine);
+        }
+        else if (options.RecordFile is { } file)
+        {
+            recorder = SessionSetup.StartRecording(file, options, settings, dataDir, engine);
+            engine.Input.Dispatching += e => recorder.Input(InputEventText.Write(e));
+        }
+
         PlatformComposition.Compose(engine, settings, dataDir, assetsDir, options.Device);
         var device = engine.Services.Device!;
         var ui = engine.Services.Ui!;
 
-        var host = new AppHost(engine, device, ui, dataDir);
+        var host = new AppHost(engine, device, ui, dataDir) { Recorder = recorder, Replayer = replayer };
+        if (recorder is not null) recorder.EndState = () => host.State;
         host._owned.Add(device);
         engine.MakeCurrent();
         beforeFirstScene?.Invoke(engine);
         engine.Scenes.LoadSceneNow(options.StartScene);
         return host;
+    }
+
+    // The window's sound device, or none. In a session the device only plays: whether a voice still plays is
+    // answered on the engine's clock, and the device's presence is kept as an answer from outside.
+    public void UseSoundDevice(IAudioBackend? device)
+    {
+        var present = Engine.Session.Answer("soundDevice", () => device is null ? "none" : "present");
+        if (Recorder is null && Replayer is null)
+        {
+            if (device is not null) Engine.Services.Audio = device;
+            return;
+        }
+
+        Engine.Log.Trace($"sound device {present}");
+        Engine.Services.Audio = new MirroredAudioBackend(new VirtualClockAudioBackend(Engine.Clock), device);
     }
 
     public void Step(double deltaSeconds) => Engine.Step(deltaSeconds);
@@ -65,6 +116,9 @@ public sealed class AppHost : IDisposable
 
     public void Dispose()
     {
+        // The recording closes with the app's state while the app is still there.
+        Recorder?.Dispose();
+        Replayer?.Dispose();
         foreach (var d in _owned) d.Dispose();
         if (ReferenceEquals(EngineHost.Current, Engine)) EngineHost.ClearCurrent();
     }

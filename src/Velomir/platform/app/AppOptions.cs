@@ -29,4 +29,16 @@ public sealed class AppOptions
     public bool ShowConsole { get; set; }
 
     public string StartScene { get; set; } = "Start";
+
+    // Record the session into this file as the app runs.
+    public string? RecordFile { get; set; }
+
+    // Run a recorded session instead of live input and answers.
+    public string? ReplayFile { get; set; }
+
+    // With a replay: no window, on the virtual clock, as fast as it goes.
+    public bool Headless { get; set; }
+
+    // Frames to save, each to its file: the first drawn frame at or after the frame number.
+    public List<(long Frame, string File)> ScreenshotsAt { get; } = new();
 }

@@ -23,6 +23,11 @@ public static class CommandLine
           --screenshot FILE        save a screenshot of the window
           --screenshot-after SEC   when to take it (default 2)
           --quit-after SEC         close the window after this many seconds
+          --record FILE            record the session into FILE as the app runs
+          --replay FILE            run a recorded session instead of live input and answers
+          --headless               with --replay: no window, as fast as it goes; prints the log
+          --screenshot-at N:FILE   save frame N (the first drawn frame from N on) to FILE;
+                                   repeatable; headless, FILE gets the frame's drawing commands
           --help                   show this text
         """;
 
@@ -64,6 +69,16 @@ public static class CommandLine
         IfGiven(o.Screenshot, v => options.ScreenshotFile = v);
         IfGiven(o.ScreenshotAfter, v => options.ScreenshotAfterSeconds = v);
         IfGiven(o.QuitAfter, v => options.QuitAfterSeconds = v);
+        IfGiven(o.Record, v => options.RecordFile = v);
+        IfGiven(o.Replay, v => options.ReplayFile = v);
+        IfGiven(o.Headless, v => options.Headless = v);
+        IfGiven(o.ScreenshotAt, v => options.ScreenshotsAt.AddRange(v));
+        if (options.ReplayFile is null && options.Headless) return Wrong("--headless needs --replay FILE.");
+        if (options.ReplayFile is not null && o.SessionDecides.FirstOrDefault(d => parsed.GetResult(d) is { Implicit: false }) is { } taken)
+        {
+            return Wrong($"{taken.Name} cannot be given with --replay: the session decides it.");
+        }
+
         if (options.DataDir is null && environment.TryGetValue("VELOMIR_DATA_DIR", out var envData) && !string.IsNullOrWhiteSpace(envData))
         {
             options.DataDir = envData;

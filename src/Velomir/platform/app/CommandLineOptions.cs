@@ -41,7 +41,7 @@ internal sealed class CommandLineOptions
         Command = new Command("velomir")
         {
             Help, Platform, NoSdk, DataDir, SettingsFile, Set, DeviceCheckLog, DeviceLogin, AdFill, ShowConsole,
-            Verbose, Screenshot, ScreenshotAfter, QuitAfter,
+            Verbose, Screenshot, ScreenshotAfter, QuitAfter, Record, Replay, Headless, ScreenshotAt,
         };
         Command.TreatUnmatchedTokensAsErrors = false;
     }
@@ -87,6 +87,42 @@ internal sealed class CommandLineOptions
     public Option<double> ScreenshotAfter { get; } = new("--screenshot-after") { CustomParser = r => Seconds(r, "--screenshot-after") };
 
     public Option<double> QuitAfter { get; } = new("--quit-after") { CustomParser = r => Seconds(r, "--quit-after") };
+
+    public Option<string> Record { get; } = new("--record");
+
+    public Option<string> Replay { get; } = new("--replay");
+
+    public Option<bool> Headless { get; } = new("--headless");
+
+    public Option<(long Frame, string File)[]> ScreenshotAt { get; } = new("--screenshot-at")
+    {
+        CustomParser = FramesAndFiles,
+    };
+
+    // What a replay takes from the session, and so cannot be given with --replay.
+    public IEnumerable<Option> SessionDecides => [Platform, NoSdk, SettingsFile, Set, DeviceCheckLog, DeviceLogin, AdFill, ShowConsole,
+        Screenshot, ScreenshotAfter, QuitAfter, Record];
+
+    private static (long, string)[] FramesAndFiles(ArgumentResult result)
+    {
+        var shots = new List<(long, string)>();
+        foreach (var token in result.Tokens)
+        {
+            var text = token.Value;
+            var colon = text.IndexOf(':');
+            if (colon > 0 && long.TryParse(text[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame >= 1
+                && colon < text.Length - 1)
+            {
+                shots.Add((frame, text[(colon + 1)..]));
+                continue;
+            }
+
+            result.AddError("--screenshot-at needs FRAME:FILE, a frame number from 1 and a file name.");
+            return [];
+        }
+
+        return shots.ToArray();
+    }
 
     private static T Named<T>(ArgumentResult result, Dictionary<string, T> names, Func<string, string> unknown)
     {

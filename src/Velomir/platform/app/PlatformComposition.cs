@@ -7,6 +7,7 @@ using Velomir.Platform.Java;
 using Velomir.Platform.Prefs;
 using Velomir.Platform.Resources;
 using Velomir.Platform.Scene;
+using Velomir.Platform.Session;
 using Velomir.Platform.Settings;
 using Velomir.Platform.Ui;
 
@@ -21,11 +22,12 @@ public static class PlatformComposition
         var services = engine.Services;
         services.Settings = settings;
         services.Prefs = new PreferenceStore(Path.Combine(dataDir, "prefs.json"), engine.Log.Log);
-        services.Java = new JavaBridge();
+        services.Java = new JavaBridge { Observer = call => engine.Session.NativeCalled(call.ToString()) };
         var device = new SimulatedDevice(engine, services.Java, deviceOptions, Path.Combine(dataDir, "device"));
+        device.UiThread.WaitsForEachPost = engine.Session is not LiveSession;
         services.Device = device;
         services.HttpOnFirstUse(() => new HttpClient());
-        var ads = new SimulatedAdSdk(engine.Timers, engine.Clock, deviceOptions.AdFillRate);
+        var ads = new SimulatedAdSdk(engine.Timers, engine.Clock, deviceOptions.AdFillRate, draw: () => engine.Random.NextDouble("adFill"));
         services.Ads = ads;
         services.Social = new SimulatedSocialSdk(engine.Timers);
         services.Analytics = new AnalyticsRecord();

@@ -35,10 +35,15 @@ public sealed class DeviceUiThread : IDisposable
 
     public int ManagedThreadId => _thread.ManagedThreadId;
 
+    // In a recorded or replayed session the poster waits for each runnable: it still runs on this thread,
+    // but at the same point of the frame every run, so what it posts back lands on the same frame.
+    public bool WaitsForEachPost { get; set; }
+
     public void Post(Action action)
     {
         lock (_work) _pending++;
         _work.Add(action);
+        if (WaitsForEachPost && Thread.CurrentThread != _thread) Flush();
     }
 
     // Blocks until everything posted so far has run; lets tests observe the UI thread without sleeping.

@@ -5,6 +5,8 @@ namespace Velomir.Platform.Device;
 // The maker's native SDK class on the simulated phone: the login check and the login with its sign-in sheet.
 internal sealed class NativeSdkSimulation
 {
+    private const string NoAnswer = "none";
+
     private readonly SimulatedDevice _device;
 
     public NativeSdkSimulation(SimulatedDevice device) => _device = device;
@@ -17,14 +19,15 @@ internal sealed class NativeSdkSimulation
     {
         ActivityPeer.Arg<JavaObject>(args, 0, "checkLog");
         var options = _device.Options;
-        var answer = options.CheckLog switch
+        // The phone's answer depends on the account it holds: an answer from outside the app, kept by a session.
+        var answer = _device.Session.Answer("checkLog", () => options.CheckLog switch
         {
-            CheckLogAnswer.Never => null,
+            CheckLogAnswer.Never => NoAnswer,
             CheckLogAnswer.SignedIn => "1",
             CheckLogAnswer.SignedOut => "0",
             _ => _device.Account.SignedIn ? "1" : "0",
-        };
-        if (answer is not null) _device.SendToApp(options.SdkManagerObjectName, "CheckLoginCallback", answer, options.CheckLogDelaySeconds);
+        });
+        if (answer != NoAnswer) _device.SendToApp(options.SdkManagerObjectName, "CheckLoginCallback", answer, options.CheckLogDelaySeconds);
         return null;
     }
 
@@ -54,6 +57,7 @@ internal sealed class NativeSdkSimulation
 
     private void Answer(bool signedIn, double delay)
     {
+        signedIn = _device.Session.Answer("login", () => signedIn ? "1" : "0") == "1";
         if (signedIn) _device.Account.SignIn();
         _device.SendToApp(_device.Options.SdkManagerObjectName, "LoginCallback", signedIn ? "1" : "0", delay);
     }

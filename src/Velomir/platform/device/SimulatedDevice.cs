@@ -40,6 +40,8 @@ public sealed class SimulatedDevice : IDisposable
 
     public JavaBridge Java { get; }
 
+    internal Velomir.Platform.Session.ISessionTap Session => _engine.Session;
+
     public DeviceOptions Options { get; }
 
     public DeviceAccount Account { get; }

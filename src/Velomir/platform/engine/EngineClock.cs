@@ -21,11 +21,14 @@ public sealed class EngineClock
 
     public static long ToTicks(double seconds) => (long)Math.Round(seconds * TimeSpan.TicksPerSecond);
 
-    internal void Advance(double realSeconds)
+    // The real step of the last frame, in ticks: what a recorded session keeps for each frame.
+    public long StepTicks { get; private set; }
+
+    internal void Advance(long realTicks)
     {
-        if (realSeconds < 0) realSeconds = 0;
-        var real = ToTicks(realSeconds);
-        var scaled = ToTicks(realSeconds * TimeScale);
+        var real = Math.Max(0, realTicks);
+        var scaled = (long)Math.Round(real * (double)TimeScale);
+        StepTicks = real;
         RealTicks += real;
         Ticks += scaled;
         DeltaTime = (float)(scaled / (double)TimeSpan.TicksPerSecond);

@@ -1,5 +1,6 @@
 using Velomir.Platform.Input;
 using Velomir.Platform.Scene;
+using Velomir.Platform.Session;
 
 namespace Velomir.Platform.Engine;
 
@@ -8,11 +9,14 @@ namespace Velomir.Platform.Engine;
 //
 // One frame:
 //   Step
-//   1. clock: engine time advances by the step;
+//   1. clock: engine time advances by the step; a replayed session hands in this frame's recorded input
+//      (Session.FrameStarted), a recording notes the step;
 //   2. input: the events queued since the last frame are dispatched (Input): pointer, wheel, keys and text
 //      to the UI, focus and minimise to the components as OnApplicationFocus and OnApplicationPause; a
 //      step longer than a frame with input waiting runs as two (see Step), the input in the second;
-//   3. posted work: what other threads posted (the phone's UI thread, finished web requests, a close
+//   3. answers that landed by themselves (web replies) run through the session (Session.LandArrivals), so a
+//      recording keeps them and a replay lands the recorded ones on the same frame;
+//      posted work: what other threads posted (the phone's UI thread, finished web requests, a close
 //      signal) runs, in posting order;
 //   4. timers: platform-service callbacks that fell due run (Timers), in due order; the simulated SDKs'
 //      answers (ad loads and shows, the native SDK's messages such as the login answers) arrive here;
@@ -21,7 +25,8 @@ namespace Velomir.Platform.Engine;
 //   6. update: Update on every started, active component whose type overrides Update and wants it now;
 //   7. tasks: delayed tasks whose wait is over resume. (StartCoroutine runs a task up to its first wait at
 //      once; the wait is judged from the next tasks step on.)
-//   Draw, only when the loop draws this frame (it rests without drawing while nothing changes)
+//   Draw, only when the loop draws this frame (it rests without drawing while nothing changes; a recording
+//   notes whether it drew, a replay draws exactly the recorded frames)
 //   8. draw (UiSystem.Draw): the scene's graphics in hierarchy order, the focus ring, the GUI pass (OnGUI
 //      of every started, active component, once), then the overlays (ad screen, the phone's toasts and sheet).
 //
@@ -46,6 +51,8 @@ public sealed class EngineHost
         Tasks = new DelayedTaskRunner(this);
         Timers = new EngineTimers(Clock);
         Scenes = new SceneManager(this);
+        Random = new SessionRandom(this, seed: 7);
+        Log.Observer = _session;
         Input = new InputRouter(this);
     }
 
@@ -57,6 +64,8 @@ public sealed class EngineHost
     public RuntimePlatform Platform { get; set; }
 
     public EngineClock Clock { get; } = new();
+
+    public SessionRandom Random { get; }
 
     public EngineLog Log { get; } = new();
 
@@ -80,6 +89,16 @@ public sealed class EngineHost
 
     // The local wall clock; tests replace it.
     public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+
+    // Where outside answers, random draws and the app's observable lines go: straight through when live,
+    // into a file when recording, out of a file when replaying.
+    public ISessionTap Session
+    {
+        get => _session;
+        set => Log.Observer = _session = value;
+    }
+
+    private ISessionTap _session = new LiveSession();
 
     public bool IsPlaying { get; private set; }
 
@@ -109,24 +128,29 @@ public sealed class EngineHost
     // The longest step in which input is dispatched.
     public const double InputFrameSeconds = 1.0 / 60;
 
+    public void Step(double deltaSeconds) => StepTicks(EngineClock.ToTicks(double.IsFinite(deltaSeconds) ? deltaSeconds : 0));
+
     // After the window rested, a step can be long. When input waits, the time before it passes first in a
     // step of its own (without input), so what the input starts (an animation) begins at the input and
-    // does not jump ahead by the whole rest.
-    public void Step(double deltaSeconds)
+    // does not jump ahead by the whole rest. Each of the two is a frame of its own, in a session too.
+    public void StepTicks(long realTicks)
     {
-        if (Input.Pending > 0 && deltaSeconds > InputFrameSeconds * 1.5)
+        var inputFrame = EngineClock.ToTicks(InputFrameSeconds);
+        if (Input.Pending > 0 && realTicks > inputFrame * 3 / 2)
         {
-            StepOnce(deltaSeconds - InputFrameSeconds, dispatchInput: false);
-            deltaSeconds = InputFrameSeconds;
+            StepOnce(realTicks - inputFrame, dispatchInput: false);
+            realTicks = inputFrame;
         }
 
-        StepOnce(deltaSeconds, dispatchInput: true);
+        StepOnce(realTicks, dispatchInput: true);
     }
 
-    private void StepOnce(double deltaSeconds, bool dispatchInput)
+    private void StepOnce(long realTicks, bool dispatchInput)
     {
-        Clock.Advance(deltaSeconds);
+        Clock.Advance(realTicks);
+        Session.FrameStarted(this);
         if (dispatchInput) Input.Dispatch();
+        Session.LandArrivals(this);
         MainThread.Drain(Log);
         Timers.RunDue(Log);
         Commit();
@@ -193,12 +217,12 @@ public sealed class EngineHost
     private List<Component> ActiveComponents() => _components.Concat(_joining).Where(c => c.IsActiveAndEnabled).ToList();
 
     // True while something will change on its own: tasks waiting, queued work, components that update.
-    public bool IsBusy => Tasks.HasWork || Input.Pending > 0 || MainThread.Pending > 0 || Timers.Count > 0 || _joining.Count > 0
+    public bool IsBusy => Tasks.HasWork || Input.Pending > 0 || MainThread.Pending > 0 || Session.HasArrivals || Timers.Count > 0 || _joining.Count > 0
                           || _components.Any(c => c.WantsUpdate && c.IsActiveAndEnabled);
 
     // True while the next frame has work whatever the time: posted work, components joining or updating,
     // tasks that look again every frame.
-    public bool NeedsNextFrame => Input.Pending > 0 || MainThread.Pending > 0 || _joining.Count > 0 || Scenes.HasPendingLoad
+    public bool NeedsNextFrame => Input.Pending > 0 || MainThread.Pending > 0 || Session.HasArrivals || _joining.Count > 0 || Scenes.HasPendingLoad
                                   || AnyComponentDueNextFrame() || Tasks.SecondsUntilDue() <= 0;
 
     private bool AnyComponentDueNextFrame()

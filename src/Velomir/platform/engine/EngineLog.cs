@@ -1,3 +1,5 @@
+using Velomir.Platform.Session;
+
 namespace Velomir.Platform.Engine;
 
 // The engine's own log. The app may switch it off; a host can pin it on (a verbose run) so that the switch is ignored.
@@ -18,6 +20,10 @@ public sealed class EngineLog
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
+    // Sees every app line whatever the switches say, and every traced line: what two runs of one session
+    // are compared by.
+    public ISessionLogObserver? Observer { get; set; }
+
     public void Log(object? message) => Write(LogLevel.Info, message);
 
     public void LogError(object? message) => Write(LogLevel.Error, message);
@@ -28,10 +34,26 @@ public sealed class EngineLog
         foreach (var sink in _sinks) sink.Write(level, message);
     }
 
+    // A state change or a status text: in the log of a verbose run only.
+    public void Trace(string message)
+    {
+        Observer?.Traced(message);
+        if (!ForcedOn) return;
+        foreach (var sink in _sinks) sink.Write(LogLevel.Info, message);
+    }
+
+    // Lines of the window library: like the app's, but not the app's own, so a session does not compare them.
+    public void WriteHost(LogLevel level, string message)
+    {
+        if (!LogEnabled) return;
+        foreach (var sink in _sinks) sink.Write(level, message);
+    }
+
     public void Write(LogLevel level, object? message)
     {
-        if (!LogEnabled && level != LogLevel.Error) return;
         var text = message?.ToString() ?? "Null";
+        Observer?.Logged(level, text);
+        if (!LogEnabled && level != LogLevel.Error) return;
         foreach (var sink in _sinks)
         {
             sink.Write(level, text);

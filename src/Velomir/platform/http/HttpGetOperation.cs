@@ -1,9 +1,12 @@
+using System.Text.Json.Nodes;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Scene;
+using Velomir.Platform.Session;
 
 namespace Velomir.Platform.Http;
 
-// One HTTP GET. It runs off the main thread; its outcome is published on the main thread, so a delayed task
+// One HTTP GET. It runs off the main thread; its outcome lands on the main thread through the session (which
+// keeps the reply when recording, and gives the recorded reply instead when replaying), so a delayed task
 // waiting on it reads the result on the main thread.
 public sealed class HttpGetOperation : IAsyncOperation
 {
@@ -22,14 +25,24 @@ public sealed class HttpGetOperation : IAsyncOperation
     // The client's name for what went wrong: "ConnectionError", "ProtocolError" or "DataProcessingError".
     public string? FailureKind { get; private set; }
 
-    public static HttpGetOperation Start(HttpClient client, Uri address, MainThreadQueue mainThread, TimeSpan timeout)
+    public static HttpGetOperation Start(HttpClient client, Uri address, ISessionTap session, TimeSpan timeout)
     {
         var operation = new HttpGetOperation(address);
-        _ = operation.RunAsync(client, mainThread, timeout);
+        session.Await("http", operation.Land, deliver => _ = operation.RunAsync(client, timeout, deliver));
         return operation;
     }
 
-    private async Task RunAsync(HttpClient client, MainThreadQueue mainThread, TimeSpan timeout)
+    private void Land(string reply)
+    {
+        var node = JsonNode.Parse(reply) as JsonObject;
+        StatusCode = node?["status"] is JsonValue s && s.TryGetValue(out int status) ? status : 0;
+        Body = node?["body"] is JsonValue b && b.TryGetValue(out string? body) ? body : null;
+        FailureKind = node?["failure"] is JsonValue f && f.TryGetValue(out string? failure) ? failure : null;
+        if (node is null) FailureKind = "DataProcessingError";
+        IsDone = true;
+    }
+
+    private async Task RunAsync(HttpClient client, TimeSpan timeout, Action<string> deliver)
     {
         int status = 0;
         string? body = null;
@@ -60,12 +73,6 @@ public sealed class HttpGetOperation : IAsyncOperation
             failure = "ConnectionError";
         }
 
-        mainThread.Post(() =>
-        {
-            StatusCode = status;
-            Body = body;
-            FailureKind = failure;
-            IsDone = true;
-        });
+        deliver(new JsonObject { ["status"] = status, ["body"] = body, ["failure"] = failure }.ToJsonString());
     }
 }

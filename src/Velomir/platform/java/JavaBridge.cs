@@ -8,6 +8,9 @@ public sealed class JavaBridge
 
     public JavaCallLog CallLog { get; } = new();
 
+    // Told of every call as it crosses, on the thread that makes it.
+    public Action<JavaCall>? Observer { get; set; }
+
     public void Register(JavaClassDefinition definition) => _classes[definition.Name] = definition;
 
     public JavaClass FindClass(string className) => new(this, className);
@@ -20,7 +23,7 @@ public sealed class JavaBridge
     internal object? InvokeStatic(string className, string method, object?[] args)
     {
         CheckArguments(method, args);
-        CallLog.Add(new JavaCall(className, method, Describe(args), IsStatic: true));
+        Note(new JavaCall(className, method, Describe(args), IsStatic: true));
         return Definition(className).InvokeStatic(method, args);
     }
 
@@ -29,7 +32,7 @@ public sealed class JavaBridge
     internal object? InvokeInstance(JavaObject target, string method, object?[] args)
     {
         CheckArguments(method, args);
-        CallLog.Add(new JavaCall(target.ClassName, method, Describe(args), IsStatic: false));
+        Note(new JavaCall(target.ClassName, method, Describe(args), IsStatic: false));
         if (target.Peer is null) throw new JavaException($"java.lang.NoSuchMethodError: {method} on class handle {target.ClassName}");
         return target.Peer.Invoke(method, args);
     }
@@ -40,6 +43,12 @@ public sealed class JavaBridge
         if (result is IJavaPeer peer && typeof(T) == typeof(JavaObject)) return (T)(object)Wrap(peer);
         if (result is T typed) return typed;
         throw new JavaException($"java.lang.ClassCastException: {result.GetType().Name} cannot be read as {typeof(T).Name}");
+    }
+
+    private void Note(JavaCall call)
+    {
+        CallLog.Add(call);
+        Observer?.Invoke(call);
     }
 
     private static void CheckArguments(string method, object?[] args)

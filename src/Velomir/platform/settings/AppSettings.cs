@@ -29,6 +29,14 @@ public sealed class AppSettings
     // The analytics token of a rewarded placement, when one is set.
     public string? AnalyticsToken(string placementName) => Get(SettingKeys.AnalyticsTokenPrefix + placementName);
 
+    public IEnumerable<string> Keys => _values.Keys;
+
+    // Every setting with each secret's value replaced by the marker: what may be written down.
+    public IReadOnlyDictionary<string, string> Redacted(string marker) =>
+        _values.ToDictionary(kv => kv.Key, kv => SettingKeys.IsSecret(kv.Key) ? marker : kv.Value, StringComparer.Ordinal);
+
+    public IEnumerable<string> SecretValues => _values.Where(kv => SettingKeys.IsSecret(kv.Key)).Select(kv => kv.Value);
+
     // Keys only: values may be secrets.
     public override string ToString() => $"AppSettings({string.Join(", ", _values.Keys.Order())})";
 }

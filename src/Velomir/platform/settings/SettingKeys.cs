@@ -28,6 +28,9 @@ public static partial class SettingKeys
     public static readonly SettingDefinition AnalyticsToken =
         new(AnalyticsTokenPrefix + "*", TokenForm(), "6 lowercase letters or digits", IsSecret: true);
 
+    public static bool IsSecret(string key) =>
+        key.StartsWith(AnalyticsTokenPrefix, StringComparison.Ordinal) ? AnalyticsToken.IsSecret : Known.Any(d => d.Key == key && d.IsSecret);
+
     [GeneratedRegex("^[A-Za-z0-9_-]{86}$")]
     private static partial Regex SdkKeyForm();
 

@@ -1,0 +1,104 @@
+using Velomir.Platform.App;
+using Velomir.Platform.Engine;
+using Velomir.Platform.Session;
+using Velomir.Platform.Settings;
+using Velomir.Startup;
+
+namespace Velomir.Desktop;
+
+// --replay: the recorded session in the window, or headless. A replay keeps nothing: it runs in a data folder
+// of its own, seeded from the session and removed afterwards, and its log goes to standard output only.
+internal static class ReplayRun
+{
+    public static int Run(AppOptions given, IReadOnlyDictionary<string, string?> environment, StartClock clock)
+    {
+        SessionReader reader;
+        AppOptions options;
+        try
+        {
+            reader = SessionReader.Open(given.ReplayFile!);
+            options = SessionOptions.ForReplay(reader.Header.Options, given);
+        }
+        catch (SessionRefused ex)
+        {
+            Console.Error.WriteLine($"velomir: {ex.Message}");
+            return ExitCodes.Usage;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"velomir: cannot read the session {given.ReplayFile}: {ex.Message}");
+            return ExitCodes.Failure;
+        }
+
+        if (!options.Headless && DisplayProblem(environment) is { } noDisplay)
+        {
+            reader.Dispose();
+            Console.Error.WriteLine(noDisplay);
+            return ExitCodes.Failure;
+        }
+
+        var dataDir = Directory.CreateTempSubdirectory("velomir-replay-").FullName;
+        try
+        {
+            options.DataDir = dataDir;
+            AppHost app;
+            try
+            {
+                app = VelomirApp.Create(options, environment, [new TextWriterLogSink(Console.Out)], replay: reader);
+            }
+            catch (SettingsException ex)
+            {
+                reader.Dispose();
+                Console.Error.WriteLine($"velomir: {ex.Message}");
+                return ExitCodes.Usage;
+            }
+
+            using (app)
+            {
+                var code = ExitCodes.Ok;
+                var stop = options.Headless ? HeadlessReplay.Run(app, new ScreenshotPlan(options.ScreenshotsAt)) : InWindow(app, options, clock, out code);
+                if (code != ExitCodes.Ok) return code;
+                if (stop is not null)
+                {
+                    Console.Error.WriteLine($"velomir: {stop.Message}");
+                    return stop.Refused ? ExitCodes.Usage : ExitCodes.ReplayDiffers;
+                }
+
+                app.Engine.Log.Announce($"replay of {app.Engine.Clock.FrameCount} frames went as recorded");
+                return ExitCodes.Ok;
+            }
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        }
+    }
+
+    private static ReplayStop? InWindow(AppHost app, AppOptions options, StartClock clock, out int code)
+    {
+        if (DesktopWindow.Open(options.Verbose) is { } noWindow)
+        {
+            Console.Error.WriteLine(noWindow);
+            code = ExitCodes.Failure;
+            return null;
+        }
+
+        var window = new DesktopWindow(app, options, clock);
+        using var signals = new CloseSignals(app.Engine);
+        code = window.Run();
+        return window.ReplayStop;
+    }
+
+    private static string? DisplayProblem(IReadOnlyDictionary<string, string?> environment)
+    {
+        if (DisplayCheck.Problem(environment) is { } problem) return problem;
+        return X11Display.CanOpen() == false ? $"velomir: cannot open the display \"{environment["DISPLAY"]}\"" : null;
+    }
+}

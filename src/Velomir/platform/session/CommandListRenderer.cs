@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Velomir.Platform.Ui;
+
+namespace Velomir.Platform.Session;
+
+// The headless stand-in for the window's renderer: keeps the drawing commands of the frame as text lines,
+// and measures text as the window's font did when the session was recorded.
+public sealed class CommandListRenderer : IRenderer
+{
+    private readonly Func<string, float, Vector2?> _measured;
+    private readonly StringBuilder _frame = new();
+
+    public CommandListRenderer(Func<string, float, Vector2?> measured) => _measured = measured;
+
+    public string Commands => _frame.ToString();
+
+    public void BeginFrame(long frame, float shakeX)
+    {
+        _frame.Clear();
+        Line($"frame {frame} shake {N(shakeX)}");
+    }
+
+    public void FillCanvas(ColorRgba color) => Line($"canvas {C(color)}");
+
+    public void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0) => Line($"fill {R(rect)} {C(color)} r{N(cornerRadius)}");
+
+    public void StrokeRect(RectF rect, ColorRgba color, float thickness, float cornerRadius = 0) =>
+        Line($"stroke {R(rect)} {C(color)} w{N(thickness)} r{N(cornerRadius)}");
+
+    public void FillCircle(Vector2 center, float radius, ColorRgba color) => Line($"circle {N(center.X)},{N(center.Y)} r{N(radius)} {C(color)}");
+
+    public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color) =>
+        Line($"ring {N(center.X)},{N(center.Y)} r{N(innerRadius)}-{N(outerRadius)} {N(startAngle)}..{N(endAngle)} {C(color)}");
+
+    public void DrawSprite(Sprite sprite, RectF destination, ColorRgba tint) => Line($"sprite {sprite.Name} {R(destination)} {C(tint)}");
+
+    public void DrawText(string text, Vector2 position, float fontSize, ColorRgba color) =>
+        Line($"text {N(position.X)},{N(position.Y)} size {N(fontSize)} {C(color)} {System.Text.Json.JsonSerializer.Serialize(text)}");
+
+    // A text the recording never measured gets half an em a character.
+    public Vector2 MeasureText(string text, float fontSize) => _measured(text, fontSize) ?? new Vector2(text.Length * fontSize * 0.5f, fontSize);
+
+    public void PushClip(RectF rect) => Line($"clip {R(rect)}");
+
+    public void PopClip() => Line("unclip");
+
+    private void Line(string text) => _frame.Append(text).Append('\n');
+
+    private static string R(RectF r) => $"{N(r.X)},{N(r.Y)} {N(r.Width)}x{N(r.Height)}";
+
+    private static string N(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private static string C(ColorRgba c) => $"#{c.R:X2}{c.G:X2}{c.B:X2}{c.A:X2}";
+}

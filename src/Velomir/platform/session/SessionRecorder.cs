@@ -1,0 +1,168 @@
+using System.Collections.Concurrent;
+using System.Text.Json.Nodes;
+using Velomir.Platform.Engine;
+
+namespace Velomir.Platform.Session;
+
+// Records a running app: the header first, then each frame's step and whether it was drawn (in runs),
+// every input event, outside answer and random draw with its frame, and the app's log lines, native calls
+// and states for a replay to compare itself with. The state of the app at the end closes the file.
+public sealed class SessionRecorder : ISessionTap, IDisposable
+{
+    private readonly SessionWriter _writer;
+    private readonly object _gate = new();
+    private readonly FrameRun _run = new();
+    private readonly StepSnapper _snapper = new();
+    private readonly ConcurrentQueue<(int Id, string Kind, Action<string> Land, string Answer)> _landed = new();
+    private readonly HashSet<(string, float)> _measured = new();
+    private EngineHost? _engine;
+    private long _frame;
+    private long _step;
+    private bool _drawn;
+    private int _awaited;
+    private bool _closed;
+
+    public SessionRecorder(SessionWriter writer, SessionHeader header)
+    {
+        _writer = writer;
+        foreach (var line in header.ToLines()) _writer.Write(line);
+    }
+
+    // The app's state, written at the end: what a replay must arrive at.
+    public Func<IReadOnlyDictionary<string, string>>? EndState { get; set; }
+
+    public long BytesWritten => _writer.BytesWritten;
+
+    public void Attach(EngineHost engine)
+    {
+        _engine = engine;
+        engine.Session = this;
+    }
+
+    // What the window's measured step becomes for the engine.
+    public long SnapStep(long liveTicks) => _snapper.Snap(liveTicks);
+
+    public void FrameDrawn()
+    {
+        lock (_gate) _drawn = true;
+    }
+
+    public void FrameStarted(EngineHost engine)
+    {
+        lock (_gate)
+        {
+            CompleteFrame();
+            _frame = engine.Clock.FrameCount;
+            _step = engine.Clock.StepTicks;
+            _drawn = false;
+        }
+    }
+
+    public void Input(string inputEvent) => Event("input", new JsonObject { ["e"] = inputEvent });
+
+    public string Answer(string kind, Func<string> live)
+    {
+        var answer = live();
+        Event("answer", new JsonObject { ["kind"] = kind, ["v"] = answer });
+        return answer;
+    }
+
+    public void Await(string kind, Action<string> land, Action<Action<string>> startLive)
+    {
+        var id = Interlocked.Increment(ref _awaited);
+        startLive(answer => _landed.Enqueue((id, kind, land, answer)));
+    }
+
+    public bool HasArrivals => !_landed.IsEmpty;
+
+    public void LandArrivals(EngineHost engine)
+    {
+        var count = _landed.Count;
+        for (var i = 0; i < count && _landed.TryDequeue(out var a); i++)
+        {
+            Event("arrive", new JsonObject { ["kind"] = a.Kind, ["id"] = a.Id, ["v"] = a.Answer });
+            engine.Safely(() => a.Land(a.Answer));
+        }
+    }
+
+    public void Logged(LogLevel level, string message) =>
+        Event("log", new JsonObject { ["level"] = level == LogLevel.Error ? "error" : "info", ["v"] = message });
+
+    public void Traced(string message) => Event("trace", new JsonObject { ["v"] = message });
+
+    public void NativeCalled(string call) => Event("call", new JsonObject { ["v"] = call });
+
+    // A text measurement of the window's font, once per text and size: a headless replay lays text out with it.
+    public void Measured(string text, float fontSize, float width, float height)
+    {
+        lock (_gate)
+        {
+            if (!_measured.Add((text, fontSize))) return;
+        }
+
+        Event("measure", new JsonObject
+        {
+            ["text"] = text, ["size"] = fontSize, ["w"] = width, ["h"] = height,
+        });
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_closed) return;
+            _closed = true;
+            CompleteFrame();
+            FlushRun();
+        }
+
+        var end = new JsonObject { ["t"] = "end", ["f"] = _frame };
+        if (EndState is { } state)
+        {
+            var values = new JsonObject();
+            foreach (var (key, value) in state()) values[key] = value;
+            end["state"] = values;
+        }
+
+        _writer.Write(end);
+        _writer.Dispose();
+    }
+
+    private void Event(string type, JsonObject line)
+    {
+        lock (_gate)
+        {
+            if (_closed) return;
+            // Frames before this one are complete: their run goes first, so the file reads in time order.
+            FlushRun();
+            var ordered = new JsonObject { ["t"] = type, ["f"] = _frame };
+            foreach (var (key, value) in line.ToList())
+            {
+                line.Remove(key);
+                ordered[key] = value;
+            }
+
+            _writer.Write(ordered);
+        }
+    }
+
+    private void CompleteFrame()
+    {
+        if (_frame == 0) return;
+        if (_run.Steps.Count == 0) _run.FirstFrame = _frame;
+        _run.AddStep(_step);
+        _run.AddDraw(_drawn);
+        if (_run.Frames >= SessionFormat.MaxFramesPerLine) FlushRun();
+    }
+
+    private void FlushRun()
+    {
+        if (_run.Steps.Count == 0) return;
+        var steps = new JsonArray();
+        foreach (var (value, count) in _run.Steps) steps.Add(new JsonArray(value, count));
+        var draws = new JsonArray();
+        foreach (var (drawn, count) in _run.Draws) draws.Add(new JsonArray(drawn ? 1 : 0, count));
+        _writer.Write(new JsonObject { ["t"] = "frames", ["from"] = _run.FirstFrame, ["steps"] = steps, ["draw"] = draws });
+        _run.Clear();
+    }
+}

@@ -1,0 +1,275 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Velomir.Platform.Engine;
+using Velomir.Platform.Input;
+
+namespace Velomir.Platform.Session;
+
+// Replays a recorded session: hands the engine each frame's recorded step, the recorded input at its frame,
+// the recorded answers in place of live ones, and compares the app's log lines, native calls and states
+// with the recorded ones as they happen. The first difference, or the first event this build does not
+// accept, stops the replay with one line naming the frame.
+public sealed class SessionReplayer : ISessionTap, IDisposable
+{
+    private static readonly HashSet<string> CheckTypes = new(StringComparer.Ordinal) { "log", "call", "trace" };
+
+    private readonly SessionReader _reader;
+    private readonly Queue<FrameRun> _runs = new();
+    private readonly Queue<RecordedEvent> _inputs = new();
+    private readonly Queue<RecordedEvent> _answers = new();
+    private readonly Queue<RecordedEvent> _arrivals = new();
+    private readonly Queue<RecordedEvent> _checks = new();
+    private readonly Dictionary<int, Action<string>> _awaiting = new();
+    private readonly Dictionary<(string, float), Vector2> _measures = new();
+    private readonly object _gate = new();
+    private FrameRun? _current;
+    private int _stepIndex, _stepUsed, _drawIndex, _drawUsed;
+    private long _frame;
+    private int _awaited;
+    private bool _ended;
+
+    public SessionReplayer(SessionReader reader)
+    {
+        _reader = reader;
+        Header = reader.Header;
+    }
+
+    public SessionHeader Header { get; }
+
+    public ReplayStop? Stop { get; private set; }
+
+    // The state the recorded app ended in, once the replay has reached the end line.
+    public IReadOnlyDictionary<string, string>? RecordedEndState { get; private set; }
+
+    public bool ReachedEnd { get; private set; }
+
+    public long Frame => _frame;
+
+    // Where recorded input events go: the engine's input router.
+    public Action<InputEvent>? InputSink { get; set; }
+
+    public void Attach(EngineHost engine)
+    {
+        engine.Session = this;
+        engine.LocalNow = () => Header.LocalStart + TimeSpan.FromTicks(engine.Clock.RealTicks);
+        ReadAhead();
+    }
+
+    // The next frame's step and whether it was drawn; false at the end of the session or after a stop.
+    public bool TryNextFrame(out long stepTicks, out bool drawn)
+    {
+        stepTicks = 0;
+        drawn = false;
+        if (Stop is not null) return false;
+        var next = _frame + 1;
+        ReadAhead(next);
+        if (_current is null || _stepIndex >= _current.Steps.Count)
+        {
+            if (!_runs.TryDequeue(out _current)) return false;
+
+            if (_current.FirstFrame != next) return Refuse(next, $"frames from {_current.FirstFrame} where frame {next} comes next");
+            _stepIndex = _stepUsed = _drawIndex = _drawUsed = 0;
+        }
+
+        stepTicks = _current.Steps[_stepIndex].Value;
+        if (++_stepUsed == _current.Steps[_stepIndex].Count) (_stepIndex, _stepUsed) = (_stepIndex + 1, 0);
+        if (_drawIndex < _current.Draws.Count)
+        {
+            drawn = _current.Draws[_drawIndex].Drawn;
+            if (++_drawUsed == _current.Draws[_drawIndex].Count) (_drawIndex, _drawUsed) = (_drawIndex + 1, 0);
+        }
+
+        return true;
+    }
+
+    public bool TryMeasure(string text, float fontSize, out Vector2 size) => _measures.TryGetValue((text, fontSize), out size);
+
+    public void FrameStarted(EngineHost engine)
+    {
+        _frame = engine.Clock.FrameCount;
+        ReadAhead(_frame);
+        while (Stop is null && _inputs.TryPeek(out var input) && input.Frame <= _frame)
+        {
+            _inputs.Dequeue();
+            if (InputEventText.Read(input.Text("e")) is { } e) InputSink?.Invoke(e);
+            else Refuse(_frame, $"the input event \"{input.Text("e")}\" is not one this build accepts");
+        }
+    }
+
+    public string Answer(string kind, Func<string> live)
+    {
+        lock (_gate)
+        {
+            if (Stop is not null) return live();
+            if (!_answers.TryPeek(out var recorded) || recorded.Frame != _frame || recorded.Text("kind") != kind)
+            {
+                Diverge($"the app asked for a {kind} answer; the session has {Next(_answers)}");
+                return live();
+            }
+
+            _answers.Dequeue();
+            return recorded.Text("v");
+        }
+    }
+
+    public void Await(string kind, Action<string> land, Action<Action<string>> startLive)
+    {
+        // Nothing goes out: the recorded reply lands at its frame instead.
+        lock (_gate) _awaiting[++_awaited] = land;
+    }
+
+    public bool HasArrivals => _arrivals.Count > 0 && _arrivals.Peek().Frame <= _frame;
+
+    public void LandArrivals(EngineHost engine)
+    {
+        while (Stop is null && _arrivals.TryPeek(out var arrival) && arrival.Frame <= _frame)
+        {
+            _arrivals.Dequeue();
+            var id = arrival.Line["id"] is JsonValue v && v.TryGetValue(out int n) ? n : 0;
+            if (!_awaiting.Remove(id, out var land))
+            {
+                Diverge($"the session has a {arrival.Text("kind")} reply the app did not wait for");
+                return;
+            }
+
+            engine.Safely(() => land(arrival.Text("v")));
+        }
+    }
+
+    public void Logged(LogLevel level, string message) => Check("log", message);
+
+    public void Traced(string message) => Check("trace", message);
+
+    public void NativeCalled(string call) => Check("call", call);
+
+    // After the last frame (and the app's quit): the app must have done all it did when recorded, and be in
+    // the state it ended in.
+    public void Complete(IReadOnlyDictionary<string, string> state)
+    {
+        Finish();
+        if (Stop is not null || RecordedEndState is null) return;
+        foreach (var (key, value) in RecordedEndState)
+        {
+            var replayed = state.TryGetValue(key, out var s) ? s : "(none)";
+            if (replayed != value) Diverge($"at the end {key} is \"{replayed}\"; the session ended with \"{value}\"");
+            if (Stop is not null) return;
+        }
+    }
+
+    public void Dispose() => _reader.Dispose();
+
+    private void Check(string type, string text)
+    {
+        lock (_gate)
+        {
+            if (Stop is not null) return;
+            if (_checks.TryPeek(out var recorded) && recorded.Frame == _frame && recorded.Type == type && recorded.Text("v") == text)
+            {
+                _checks.Dequeue();
+                return;
+            }
+
+            var what = type switch { "log" => $"the log line \"{text}\"", "call" => $"the native call {text}", _ => $"\"{text}\"" };
+            Diverge($"the replay gave {what}; the session has {Next(_checks)}");
+        }
+    }
+
+    private string Next(Queue<RecordedEvent> queue) =>
+        queue.TryPeek(out var e) ? (e.Frame == _frame ? e.Describe() : $"{e.Describe()} at frame {e.Frame}") : "nothing more";
+
+    private void Finish()
+    {
+        if (ReachedEnd) return;
+        ReachedEnd = true;
+        foreach (var queue in new[] { _checks, _answers, _arrivals, _inputs })
+        {
+            if (queue.TryPeek(out var left)) Diverge($"the replay ended before {left.Describe()} at frame {left.Frame}");
+            if (Stop is not null) return;
+        }
+    }
+
+    private void Diverge(string what) => Stop ??= new ReplayStop(false, $"frame {_frame}: {what}");
+
+    private bool Refuse(long frame, string what)
+    {
+        Stop ??= new ReplayStop(true, frame > 0 ? $"frame {frame}: {what}" : what);
+        return false;
+    }
+
+    private void Safely(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (SessionRefused ex)
+        {
+            Stop ??= new ReplayStop(true, ex.Message);
+        }
+    }
+
+    // Reads lines until everything recorded for the given frame is known: up to a run of frames that starts later.
+    private void ReadAhead(long frame = 0)
+    {
+        while (!_ended && Stop is null && !_runs.Any(r => r.FirstFrame > frame))
+        {
+            JsonObject? line;
+            try
+            {
+                line = _reader.Next(frame);
+            }
+            catch (SessionRefused ex)
+            {
+                Stop ??= new ReplayStop(true, ex.Message);
+                return;
+            }
+
+            if (line is null)
+            {
+                _ended = true;
+                return;
+            }
+
+            Take(line, frame);
+        }
+    }
+
+    private void Take(JsonObject line, long frame)
+    {
+        var type = line["t"] is JsonValue t && t.TryGetValue(out string? s) ? s : "";
+        var at = line["f"] is JsonValue f && f.TryGetValue(out long n) ? n : frame;
+        switch (type)
+        {
+            case "frames":
+                if (FrameRunJson.Read(line) is { } run) _runs.Enqueue(run);
+                else Refuse(frame, $"line {_reader.LineNumber}: a frames line this build does not read");
+                break;
+            case "input":
+                _inputs.Enqueue(new RecordedEvent(at, type, line));
+                break;
+            case "answer":
+                _answers.Enqueue(new RecordedEvent(at, type, line));
+                break;
+            case "arrive":
+                _arrivals.Enqueue(new RecordedEvent(at, type, line));
+                break;
+            case "measure":
+                var e = new RecordedEvent(at, type, line);
+                _measures[(e.Text("text"), Float(line["size"]))] = new Vector2(Float(line["w"]), Float(line["h"]));
+                break;
+            case "end":
+                _ended = true;
+                RecordedEndState = (line["state"] as JsonObject)?.ToDictionary(kv => kv.Key, kv => kv.Value?.ToString() ?? "")
+                                   ?? new Dictionary<string, string>();
+                break;
+            case var c when CheckTypes.Contains(c):
+                _checks.Enqueue(new RecordedEvent(at, type, line));
+                break;
+            default:
+                Refuse(at, $"unknown event \"{type}\" (line {_reader.LineNumber})");
+                break;
+        }
+    }
+
+    private static float Float(JsonNode? node) => node is JsonValue v && v.TryGetValue(out float x) ? x : 0;
+}

@@ -1,0 +1,49 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Velomir.Platform.Session;
+
+// Writes the session file one JSON line at a time, flushed at once, so a crash still leaves every line
+// written so far. Every line passes the redactor on its way out.
+public sealed class SessionWriter : IDisposable
+{
+    private static readonly JsonSerializerOptions Json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly Stream _stream;
+    private readonly SecretRedactor _redactor;
+    private readonly object _gate = new();
+
+    public SessionWriter(Stream stream, SecretRedactor redactor)
+    {
+        _stream = stream;
+        _redactor = redactor;
+    }
+
+    // The file the user named, created or emptied, readable by the user alone: it holds what they did.
+    public static SessionWriter ToFile(string path, SecretRedactor redactor)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.Read };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return new SessionWriter(new FileStream(path, options), redactor);
+    }
+
+    public long BytesWritten { get; private set; }
+
+    public void Write(JsonObject line)
+    {
+        var bytes = Encoding.UTF8.GetBytes(_redactor.Redact(line.ToJsonString(Json)) + "\n");
+        lock (_gate)
+        {
+            _stream.Write(bytes);
+            _stream.Flush();
+            BytesWritten += bytes.Length;
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate) _stream.Dispose();
+    }
+}
