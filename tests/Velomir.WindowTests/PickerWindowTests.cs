@@ -1,3 +1,5 @@
+using Xunit.Abstractions;
+
 namespace Velomir.WindowTests;
 
 // The country picker in the real window, driven by real X input, judged by the drawn pixels. The list sits
@@ -14,6 +16,22 @@ public sealed class PickerWindowTests : IDisposable
     private const int ParkX = 470, ParkY = 790;
 
     private readonly string _dir = Directory.CreateTempSubdirectory("velomir-picker-").FullName;
+    private readonly ITestOutputHelper _output;
+
+    public PickerWindowTests(ITestOutputHelper output) => _output = output;
+
+    // The picker's texts, where they stand on the snapshot that shows them, and their size in canvas units.
+    private static readonly (string Shot, string Name, int X, int Y, int W, int H, int Size)[] Texts =
+    {
+        ("a-open", "Title", 24, 44, 220, 32, 26),
+        ("a-open", "Close \"X\"", 424, 48, 24, 24, 22),
+        ("a-open", "Search placeholder", 46, 112, 160, 24, 20),
+        ("a-open", "Row name", 96, 176, 150, 24, 20),
+        ("a-viet", "Highlighted row name", 96, 176, 100, 24, 20),
+        ("a-none", "Search text", 38, 112, 30, 24, 20),
+        ("a-none", "Clear \"X\"", 424, 114, 16, 20, 16),
+        ("a-none", "Empty result", 100, 198, 280, 28, 18),
+    };
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -95,6 +113,18 @@ public sealed class PickerWindowTests : IDisposable
         AssertNear(Thumb, B("dragged").Pixel(468, 400), "thumb part way down");
         Assert.True(Distance(B("dragged").Pixel(468, 200), Thumb) > 60, "thumb left the top");
         Assert.True(CountryDifference(B("chosen"), B("tapped")) > 150, "the tap should choose another country");
+
+        var table = new List<string> { "| element | size | text | background | ratio |", "|---|---|---|---|---|" };
+        var weak = new List<string>();
+        foreach (var t in Texts)
+        {
+            var (ratio, text, background) = Contrast.Measure(Read(t.Shot), t.X, t.Y, t.W, t.H);
+            table.Add($"| {t.Name} | {t.Size} | {Contrast.Hex(text)} | {Contrast.Hex(background)} | {ratio:0.00} |");
+            if (ratio < (t.Size >= 24 ? 3.0 : 4.5)) weak.Add($"{t.Name}: {ratio:0.00}");
+        }
+
+        _output.WriteLine(string.Join("\n", table));
+        Assert.True(weak.Count == 0, string.Join("; ", weak) + "\n" + string.Join("\n", table));
     }
 
     private static int RowCentre(int i) => 188 + 54 * i;
@@ -102,8 +132,7 @@ public sealed class PickerWindowTests : IDisposable
     private static void AssertNear((byte R, byte G, byte B) expected, (byte R, byte G, byte B, byte A) actual, string what) =>
         Assert.True(Distance(actual, expected) <= 12, $"{what}: expected about {expected}, found {actual}");
 
-    private static int Distance((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B) b) =>
-        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+    private static int Distance((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B) b) => Pixels.Distance(a, b);
 
     private static bool NearAny(PngImage image, int x, int y, int reach, (byte R, byte G, byte B) colour)
     {
@@ -116,19 +145,8 @@ public sealed class PickerWindowTests : IDisposable
     }
 
     // Pixels far from the background: text and marks.
-    private static int Inked(PngImage image, int x, int y, int width, int height)
-    {
-        var count = 0;
-        for (var j = y; j < y + height; j++)
-        {
-            for (var i = x; i < x + width; i++)
-            {
-                if (Distance(image.Pixel(i, j), Background) > 100) count++;
-            }
-        }
-
-        return count;
-    }
+    private static int Inked(PngImage image, int x, int y, int width, int height) =>
+        Pixels.Count(image, x, y, width, height, p => Distance(p, Background) > 100);
 
     // How many pixels of the country control (flag and name) differ between two screens.
     private static int CountryDifference(PngImage a, PngImage b)
@@ -138,7 +156,7 @@ public sealed class PickerWindowTests : IDisposable
         {
             for (var x = 64; x < 400; x++)
             {
-                if (Distance(a.Pixel(x, y), (b.Pixel(x, y).R, b.Pixel(x, y).G, b.Pixel(x, y).B)) > 30) count++;
+                if (Pixels.Distance(a.Pixel(x, y), b.Pixel(x, y)) > 30) count++;
             }
         }
 
