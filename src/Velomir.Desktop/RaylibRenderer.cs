@@ -46,7 +46,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Rotation = 0,
             Zoom = box.Scale,
         });
-        Raylib.DrawRectangleRec(new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), ToColor(background));
+        // Inside the canvas's scissor a clear is the canvas fill: next to free on a software rasteriser,
+        // where a full-canvas rectangle is a pass over all its pixels.
+        Raylib.ClearBackground(ToColor(background));
+    }
+
+    public void FillCanvas(ColorRgba color)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(ToColor(color));
     }
 
     public void EndCanvas()

@@ -2,7 +2,8 @@ using Velomir.Tests.Support;
 
 namespace Velomir.Tests.Platform;
 
-// What an opaque image over the whole canvas hides is not drawn at all; anything less than that hides nothing.
+// What an opaque image over the whole canvas hides is not drawn at all, and the image itself is the canvas
+// colour; anything less than that hides nothing.
 public class UiCoverTests
 {
     [Theory]
@@ -29,7 +30,8 @@ public class UiCoverTests
 
         Assert.Equal(belowDrawn, renderer.Texts.Contains("below"));
         Assert.Contains("on top", renderer.Texts);
-        Assert.Contains(renderer.Ops, op => op.StartsWith("rect 0,0", StringComparison.Ordinal));
+        // A cover that hides the rest is drawn as the canvas colour, a clear for a window; anything else as itself.
+        Assert.Contains(renderer.Ops, op => op.StartsWith(belowDrawn ? "rect 0,0" : "canvas #0B1020", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -8,6 +8,8 @@ public sealed class NullRenderer : IRenderer
 {
     public void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0) { }
 
+    public void FillCanvas(ColorRgba color) { }
+
     public void StrokeRect(RectF rect, ColorRgba color, float thickness, float cornerRadius = 0) { }
 
     public void FillCircle(Vector2 center, float radius, ColorRgba color) { }

@@ -24,6 +24,8 @@ public sealed class RecordingRenderer : IRenderer
 
     public void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0) => Ops.Add($"rect {R(rect)} {Hex(color)}");
 
+    public void FillCanvas(ColorRgba color) => Ops.Add($"canvas {Hex(color)}");
+
     public void StrokeRect(RectF rect, ColorRgba color, float thickness, float cornerRadius = 0) => Ops.Add($"stroke {R(rect)}");
 
     public void FillCircle(Vector2 center, float radius, ColorRgba color) => Ops.Add($"circle {N(center.X)},{N(center.Y)} r{N(radius)}");

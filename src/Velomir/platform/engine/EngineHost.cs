@@ -36,6 +36,10 @@ public sealed class EngineHost
     private readonly List<Component> _components = new();
     private readonly List<Component> _joining = new();
 
+    // Copies of the component list for passes whose calls may add components, kept to spare a list per frame.
+    private readonly List<Component> _starting = new();
+    private readonly List<Component> _guiPass = new();
+
     public EngineHost(RuntimePlatform platform = RuntimePlatform.Android)
     {
         Platform = platform;
@@ -131,7 +135,7 @@ public sealed class EngineHost
         {
             if (component.Started && component.WantsUpdate && component.IsActiveAndEnabled)
             {
-                Safely(component.Update);
+                CallUpdate(component);
             }
         }
 
@@ -145,9 +149,34 @@ public sealed class EngineHost
     // Runs the GUI pass of every active component (called by the UI layer while drawing).
     public void RunGuiPass()
     {
-        foreach (var component in _components.ToList())
+        foreach (var component in Snapshot(_guiPass))
         {
-            if (component.Started && component.IsActiveAndEnabled) Safely(component.OnGUI);
+            if (component.Started && component.IsActiveAndEnabled) CallOnGui(component);
+        }
+    }
+
+    // Called for many components every frame: no delegate per call, unlike Safely.
+    private void CallUpdate(Component component)
+    {
+        try
+        {
+            component.Update();
+        }
+        catch (Exception ex)
+        {
+            Log.LogError(ex);
+        }
+    }
+
+    private void CallOnGui(Component component)
+    {
+        try
+        {
+            component.OnGUI();
+        }
+        catch (Exception ex)
+        {
+            Log.LogError(ex);
         }
     }
 
@@ -170,8 +199,17 @@ public sealed class EngineHost
     // True while the next frame has work whatever the time: posted work, components joining or updating,
     // tasks that look again every frame.
     public bool NeedsNextFrame => Input.Pending > 0 || MainThread.Pending > 0 || _joining.Count > 0 || Scenes.HasPendingLoad
-                                  || _components.Any(c => c.IsActiveAndEnabled && (c.WantsUpdate || (!c.Started && c.Awoken)))
-                                  || Tasks.SecondsUntilDue() <= 0;
+                                  || AnyComponentDueNextFrame() || Tasks.SecondsUntilDue() <= 0;
+
+    private bool AnyComponentDueNextFrame()
+    {
+        foreach (var c in _components)
+        {
+            if (c.IsActiveAndEnabled && (c.WantsUpdate || (!c.Started && c.Awoken))) return true;
+        }
+
+        return false;
+    }
 
     // Unscaled seconds until the engine has something to do: 0 for the next frame, infinity when only input
     // or work posted from another thread can wake it. A window may sleep that long.
@@ -179,15 +217,26 @@ public sealed class EngineHost
 
     internal void RegisterComponent(Component component) => _joining.Add(component);
 
+    private List<Component> Snapshot(List<Component> into)
+    {
+        into.Clear();
+        into.AddRange(_components);
+        return into;
+    }
+
     private void Commit()
     {
         Scenes.CommitPendingLoad();
         _components.RemoveAll(c => c.IsDestroyed);
 
-        _components.AddRange(_joining.Where(c => !c.IsDestroyed));
-        _joining.Clear();
+        if (_joining.Count > 0)
+        {
+            _components.AddRange(_joining.Where(c => !c.IsDestroyed));
+            _joining.Clear();
+        }
+
         Tasks.Commit();
-        foreach (var component in _components.ToList())
+        foreach (var component in Snapshot(_starting))
         {
             if (!component.Started && component.Awoken && component.IsActiveAndEnabled)
             {

@@ -45,6 +45,7 @@ public sealed class DelayedTaskRunner
     internal void Commit()
     {
         _running.RemoveAll(t => t.IsDone);
+        if (_joining.Count == 0) return;
         _running.AddRange(_joining.Where(t => !t.IsDone));
         _joining.Clear();
     }
@@ -80,8 +81,13 @@ public sealed class DelayedTaskRunner
     internal double SecondsUntilDue()
     {
         var clock = Clock;
+        return Math.Min(SecondsUntilDue(_running, clock), SecondsUntilDue(_joining, clock));
+    }
+
+    private double SecondsUntilDue(List<DelayedTask> tasks, TaskClock clock)
+    {
         var soonest = double.PositiveInfinity;
-        foreach (var task in _running.Concat(_joining))
+        foreach (var task in tasks)
         {
             if (task.IsDone) continue;
             var left = task.CurrentWait?.SecondsLeft(clock, _engine.Clock.TimeScale) ?? 0;

@@ -8,6 +8,9 @@ public interface IRenderer
 {
     void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0);
 
+    // The whole canvas in one opaque colour, over everything drawn so far; a window may clear instead of filling.
+    void FillCanvas(ColorRgba color);
+
     void StrokeRect(RectF rect, ColorRgba color, float thickness, float cornerRadius = 0);
 
     void FillCircle(Vector2 center, float radius, ColorRgba color);

@@ -15,13 +15,15 @@ public sealed class UIImage : Component, IUiGraphic, IAnimatable
         if (color.A == 0) return;
         if (sprite is null)
         {
-            var state = Engine.Services.Ui?.StateOf(SceneObject) ?? UiControlState.Normal;
-            renderer.FillRect(area, ControlTint.Apply(color, state), cornerRadius);
+            renderer.FillRect(area, DrawnColor, cornerRadius);
             return;
         }
 
         renderer.DrawSprite(sprite, preserveAspect ? Fit(area, sprite) : area, color);
     }
+
+    // The fill as drawn now, with the hover and pressed looks of its control.
+    public ColorRgba DrawnColor => ControlTint.Apply(color, Engine.Services.Ui?.StateOf(SceneObject) ?? UiControlState.Normal);
 
     // True when this image hides everything drawn before it inside the area: a square, fully opaque fill.
     public bool IsOpaqueCover(RectF drawnArea, RectF area) =>

@@ -11,10 +11,13 @@ public sealed class UIText : Component, IUiGraphic, IAnimatable
     public ColorRgba color = ColorRgba.Black;
     public TextAlign align = TextAlign.Left;
 
+    private string? _linesOf;
+    private string[] _lines = [];
+
     public void Draw(IRenderer renderer, RectF area)
     {
         if (string.IsNullOrEmpty(text)) return;
-        var lines = text.Split('\n');
+        var lines = Lines();
         var lineHeight = fontSize * 1.2f;
         var y = area.Y + (area.Height - lineHeight * lines.Length) / 2 + (lineHeight - fontSize) / 2;
         foreach (var line in lines)
@@ -29,6 +32,18 @@ public sealed class UIText : Component, IUiGraphic, IAnimatable
             renderer.DrawText(line, new Vector2(x, y), fontSize, color);
             y += lineHeight;
         }
+    }
+
+    // Split again only when the text changes: the lines are drawn every frame.
+    private string[] Lines()
+    {
+        if (!ReferenceEquals(_linesOf, text))
+        {
+            _lines = text.Split('\n');
+            _linesOf = text;
+        }
+
+        return _lines;
     }
 
     public bool SetAnimated(string property, float value)

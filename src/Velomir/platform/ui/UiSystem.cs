@@ -24,6 +24,7 @@ public sealed class UiSystem
     private readonly UiPointer _pointer;
     private readonly UiKeyboard _keyboard;
     private IUiClickable? _hoveredThisDraw;
+    private readonly List<UiNode> _drawn = new();
 
     public UiSystem(EngineHost engine)
     {
@@ -55,8 +56,9 @@ public sealed class UiSystem
     {
         _hoveredThisDraw = _pointer.Hovered;
         RectF? clip = null;
-        var nodes = _tree.Visible();
-        for (var i = FirstUncovered(nodes); i < nodes.Count; i++)
+        var nodes = _tree.Visible(_drawn);
+        var first = FirstUncovered(nodes);
+        for (var i = first; i < nodes.Count; i++)
         {
             var node = nodes[i];
             if (node.Clip != clip)
@@ -66,9 +68,14 @@ public sealed class UiSystem
                 if (clip is { } c) renderer.PushClip(c);
             }
 
-            foreach (var component in node.Object.Components)
+            var components = node.Object.Components;
+            for (var c = 0; c < components.Count; c++)
             {
-                if (component is IUiGraphic graphic && component.IsActiveAndEnabled) graphic.Draw(renderer, node.Rect);
+                var component = components[c];
+                if (component is not IUiGraphic graphic || !component.IsActiveAndEnabled) continue;
+                // The cover at the bottom of what is drawn is the canvas colour: one clear instead of a fill.
+                if (i == first && component is UIImage image && image.IsOpaqueCover(VisibleRect(node), Canvas)) renderer.FillCanvas(image.DrawnColor);
+                else graphic.Draw(renderer, node.Rect);
             }
         }
 
@@ -84,17 +91,19 @@ public sealed class UiSystem
 
     // Nothing under an opaque image over the whole canvas can be seen (the start screen over the connection
     // screen): the drawing starts at the last such image.
+    private static readonly RectF Canvas = new(0, 0, CanvasSize.Width, CanvasSize.Height);
+
     private static int FirstUncovered(List<UiNode> nodes)
     {
-        var canvas = new RectF(0, 0, CanvasSize.Width, CanvasSize.Height);
         for (var i = nodes.Count - 1; i > 0; i--)
         {
-            var visible = nodes[i].Clip is { } clip ? nodes[i].Rect.Intersect(clip) : nodes[i].Rect;
-            if (nodes[i].Object.GetComponent<UIImage>() is { } image && image.IsOpaqueCover(visible, canvas)) return i;
+            if (nodes[i].Object.GetComponent<UIImage>() is { } image && image.IsOpaqueCover(VisibleRect(nodes[i]), Canvas)) return i;
         }
 
         return 0;
     }
+
+    private static RectF VisibleRect(UiNode node) => node.Clip is { } clip ? node.Rect.Intersect(clip) : node.Rect;
 
     // The look of the control on this object, for the graphics drawn with it.
     public UiControlState StateOf(SceneObject obj)

@@ -12,10 +12,14 @@ internal sealed class UiTree
 
     public UiTree(EngineHost engine) => _engine = engine;
 
-    public List<UiNode> Visible()
+    public List<UiNode> Visible() => Visible(new List<UiNode>());
+
+    // Fills the given list, so a caller that walks every frame can keep one.
+    public List<UiNode> Visible(List<UiNode> nodes)
     {
-        var nodes = new List<UiNode>();
-        foreach (var root in _engine.Scenes.Roots.ToList()) Walk(root, null, nodes);
+        nodes.Clear();
+        var roots = _engine.Scenes.Roots;
+        for (var i = 0; i < roots.Count; i++) Walk(roots[i], null, nodes);
         return nodes;
     }
 
@@ -97,9 +101,10 @@ internal sealed class UiTree
 
     public static T? Enabled<T>(SceneObject obj) where T : class
     {
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is T match && component.IsActiveAndEnabled) return match;
+            if (components[i] is T match && components[i].IsActiveAndEnabled) return match;
         }
 
         return null;
@@ -127,6 +132,7 @@ internal sealed class UiTree
             if (Enabled<IUiClipArea>(obj) is not null) clip = clip is { } outer ? outer.Intersect(area) : area;
         }
 
-        foreach (var child in obj.Children.ToList()) Walk(child, clip, nodes);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], clip, nodes);
     }
 }
