@@ -72,8 +72,6 @@ public sealed class FrameLoopRestTests
 
         protected override void Start() => StartCoroutine(Wait());
 
-        protected override bool WantsUpdate => false;
-
         private IEnumerator Wait()
         {
             yield return new WaitForSeconds(30);

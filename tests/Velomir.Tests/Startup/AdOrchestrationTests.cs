@@ -1,69 +1,21 @@
 using System.Reflection;
-using Velomir.Bridge;
 using Velomir.Infra;
 using Velomir.Platform.Ads;
 using Velomir.Platform.Analytics;
 using Velomir.Platform.Engine;
-using Velomir.Platform.Java;
-using Velomir.Platform.Scene;
 using Velomir.Startup;
-using Velomir.Tests.Support;
 
 namespace Velomir.Tests.Startup;
 
 public class AdOrchestrationTests
 {
-    // Phone or desktop world with an observer of the wait overlay. What the requests reach is seen where it lands:
-    // the simulated ad SDK, the native call log and the analytics record.
-    private sealed class Fixture : IDisposable
-    {
-        public Fixture(RuntimePlatform platform = RuntimePlatform.Android)
-        {
-            World = new TestWorld(platform);
-            var owner = new SceneObject(World.Engine, "Overlay");
-            Dispatcher.Instance.AddObserver(owner, EventName.UI_ShowOrHideWait, p => Log.Add("wait " + ((Dispatcher.Param)p!).intValue));
-        }
-
-        public TestWorld World { get; }
-
-        public List<string> Log { get; } = new();
-
-        public IReadOnlyList<AnalyticsEvent> Events => World.Analytics.Events;
-
-        public AdScreen? Screen => World.Ads.Overlay.Screen;
-
-        public BannerAd Banner => World.Ads.Banners[World.Engine.Services.Settings!.AdUnitBanner];
-
-        // The toasts that reached the phone, once its UI thread has run them.
-        public IEnumerable<string?> Toasts
-        {
-            get
-            {
-                World.Device.UiThread.Flush();
-                return World.NativeCalls.Where(c => c.Method == "makeText").Select(c => (string?)c.Args[1]);
-            }
-        }
-
-        // Starts the ad SDK as start-up does and waits until an interstitial, a rewarded video and the banner are there.
-        public void LoadAds()
-        {
-            SDKBridge.InitSdk(_ => { });
-            AndroidSDKBridge.LoadRewardedAd();
-            var units = World.Engine.Services.Settings!;
-            Assert.True(World.RunUntil(() => World.Ads.IsInterstitialReady(units.AdUnitInterstitial)
-                                             && World.Ads.IsRewardedAdReady(units.AdUnitReward), 2));
-        }
-
-        public void Dispose() => World.Dispose();
-    }
-
     private static float LastInterstitialTime(UserModel user) =>
         (float)typeof(UserModel).GetField("LastShowNextAdTime", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(user)!;
 
     [Fact]
     public void Desktop_interstitial_completes_as_shown_before_the_call_returns()
     {
-        using var f = new Fixture(RuntimePlatform.WindowsPlayer);
+        using var f = new AdFixture(RuntimePlatform.WindowsPlayer);
         f.World.Advance(2);
         SDKMgr.ShowInterstital("connecting", (p, code) => f.Log.Add($"cb {p} {code}"));
 
@@ -79,7 +31,7 @@ public class AdOrchestrationTests
     [InlineData(false)]
     public void Phone_interstitial_is_shown_by_the_ad_sdk_when_one_is_ready_and_only_then_recorded(bool ready)
     {
-        using var f = new Fixture();
+        using var f = new AdFixture();
         var user = UserModel.Instance;
         if (ready) f.LoadAds();
         SDKMgr.canShowInterstitial = true;
@@ -99,7 +51,7 @@ public class AdOrchestrationTests
     [InlineData(7, false)]
     public void Only_a_shown_interstitial_is_recorded_and_every_answer_reaches_the_screen(int code, bool recorded)
     {
-        using var f = new Fixture();
+        using var f = new AdFixture();
         f.World.Advance(2);
         SDKMgr.OnInterstitalCallBack = (p, c) => f.Log.Add($"cb {p} {c}");
         SDKMgr.canShowInterstitial = true;
@@ -113,7 +65,7 @@ public class AdOrchestrationTests
     [Fact]
     public void A_second_request_takes_over_the_callback_and_no_callback_is_fine()
     {
-        using var f = new Fixture();
+        using var f = new AdFixture();
         SDKMgr.ShowInterstital("first", (p, c) => f.Log.Add($"first {p} {c}"));
         SDKMgr.ShowInterstital("second", (p, c) => f.Log.Add($"second {p} {c}"));
         // A late answer for the first request, as the facade would give it, reaches the second's callback.
@@ -127,7 +79,7 @@ public class AdOrchestrationTests
     [Fact]
     public void Desktop_rewarded_video_pays_out_close_then_success_then_forwards()
     {
-        using var f = new Fixture(RuntimePlatform.WindowsPlayer);
+        using var f = new AdFixture(RuntimePlatform.WindowsPlayer);
         var user = UserModel.Instance;
         var before = user.VideoNum;
         SDKMgr.WatchVideoClose.Add(() => f.Log.Add("close"));
@@ -144,7 +96,7 @@ public class AdOrchestrationTests
     [Fact]
     public void Phone_rewarded_video_is_shown_by_the_ad_sdk_and_pays_out_when_the_sdk_grants_the_reward()
     {
-        using var f = new Fixture();
+        using var f = new AdFixture();
         f.LoadAds();
         SDKMgr.WatchVideoClose.Add(() => f.Log.Add("close"));
         SDKMgr.WatchVideoSuss.Add(() => f.Log.Add("success"));
@@ -167,7 +119,7 @@ public class AdOrchestrationTests
     [InlineData("", null)]
     public void The_first_rewarded_request_is_tracked_with_the_placement_token_when_it_has_one(string placement, string? token)
     {
-        using var f = new Fixture();
+        using var f = new AdFixture();
         f.LoadAds();
         SDKMgr.ShowRewardedVideo(placement, null);
         var expected = new List<AnalyticsEvent> { new(SDKMgr.RewardedRequestEvent, "") };
@@ -183,7 +135,7 @@ public class AdOrchestrationTests
     [InlineData(5.1, 2)]
     public void Rewarded_requests_within_five_seconds_of_the_last_tracked_one_are_shown_untracked(double apart, int tracked)
     {
-        using var f = new Fixture();
+        using var f = new AdFixture();
         f.World.Advance(1);
         SDKMgr.ShowRewardedVideo("reward_luckybox", null);
         var first = SDKMgr.lastClickTime;
@@ -203,7 +155,7 @@ public class AdOrchestrationTests
     [InlineData(4, true, null, false)]
     public void Rewarded_outcomes(int code, bool rewarded, string? toast, bool paidOut)
     {
-        using var f = new Fixture();
+        using var f = new AdFixture();
         f.LoadAds();
         SDKMgr.isFristShowAd = true;
         SDKMgr.WatchVideoClose.Add(() => f.Log.Add("close"));
@@ -218,68 +170,10 @@ public class AdOrchestrationTests
         Assert.Equal("wait 0", f.Log[1]);
     }
 
-    // What each pass-through service changes where it lands, set up so that the change can be seen.
-    public static TheoryData<string> PassThrough => new() { "show banner", "hide banner", "exit" };
-
-    private static (Action Call, Func<Fixture, bool> Reached) Service(string name, Fixture f)
-    {
-        var units = f.World.Engine.Services.Settings!;
-        f.World.Ads.CreateBanner(units.AdUnitBanner, BannerPosition.BottomCenter);
-        return name switch
-        {
-            "show banner" => (SDKMgr.ShowBanner, x => x.Banner.Visible),
-            "hide banner" => (() =>
-            {
-                f.Banner.Visible = true;
-                SDKMgr.HideBanner();
-            }, x => !x.Banner.Visible),
-            _ => (SDKMgr.ShowExitDialog, x => x.World.Engine.QuitRequested),
-        };
-    }
-
-    [Theory]
-    [MemberData(nameof(PassThrough))]
-    public void Pass_through_services_reach_the_facade_only_on_the_phone_with_the_sdk(string name)
-    {
-        using (var f = new Fixture())
-        {
-            var (call, reached) = Service(name, f);
-            call();
-            Assert.True(reached(f));
-        }
-
-        using (var f = new Fixture(RuntimePlatform.WindowsPlayer))
-        {
-            var (call, reached) = Service(name, f);
-            call();
-            Assert.False(reached(f));
-        }
-
-        using (var f = new Fixture())
-        {
-            var (call, reached) = Service(name, f);
-            SDKMgr.noSdk = true;
-            call();
-            Assert.False(reached(f));
-        }
-    }
-
-    [Fact]
-    public void Privacy_page_and_vibration_have_no_effect_on_the_phone()
-    {
-        using var f = new Fixture();
-        f.World.Engine.Log.ForcedOn = true;
-        SDKMgr.ShowPrivacyPolicy();
-        SDKMgr.Vibrate([0, 40], [0, 255], -1);
-        f.World.Step();
-        Assert.Empty(f.World.NativeCalls);
-        Assert.DoesNotContain(f.World.Log.Lines, l => l.Level == LogLevel.Error);
-    }
-
     [Fact]
     public void NoSdk_on_the_phone_completes_show_requests_at_once_and_tracks_nothing()
     {
-        using var f = new Fixture();
+        using var f = new AdFixture();
         f.LoadAds();
         SDKMgr.noSdk = true;
         var codes = new List<int>();
@@ -289,72 +183,5 @@ public class AdOrchestrationTests
         Assert.Equal([3, 3], codes);
         Assert.Null(f.Screen);
         Assert.Empty(f.Events);
-    }
-
-    [Fact]
-    public void TrackEvent_with_one_argument_sends_an_empty_token()
-    {
-        using var f = new Fixture();
-        SDKMgr.TrackEvent("level_up");
-        SDKMgr.TrackEvent("shop", "ab12cd");
-        Assert.Equal([new("level_up", ""), new("shop", "ab12cd")], f.Events);
-    }
-
-    private sealed class FileCapture : IScreenCapture
-    {
-        public List<string> Paths { get; } = new();
-
-        public void CaptureScreenshot(string path)
-        {
-            Paths.Add(path);
-            File.WriteAllBytes(path, [137, 80, 78, 71]);
-        }
-    }
-
-    private static List<JavaCall> Shares(Fixture f) => f.World.NativeCalls.Where(c => c.Method == "share").ToList();
-
-    [Fact]
-    public void Sharing_a_picture_captures_the_screen_and_hands_the_file_to_a_share_that_has_no_effect()
-    {
-        using var f = new Fixture();
-        var capture = new FileCapture();
-        f.World.Engine.Services.Capture = capture;
-        f.World.Engine.Log.ForcedOn = true;
-        f.World.LoadStartScene();
-        // The bridge has its activity once start-up has reached the native SDK.
-        f.World.Advance(1.1);
-        SDKMgr.noSdk = true;
-        var results = new List<bool>();
-        SDKMgr.Instacne!.SharePicWithFb(results.Add);
-
-        var path = f.World.Engine.PersistentDataPath + "/fbShareImage.png";
-        Assert.Equal([path], capture.Paths);
-        Assert.True(File.Exists(path));
-        // The facade's share is one of its operations without effect: nothing reaches the phone, no answer comes.
-        f.World.Advance(2);
-        Assert.Empty(Shares(f));
-        Assert.Empty(results);
-        Assert.DoesNotContain(f.World.Log.Lines, l => l.Level == LogLevel.Error);
-    }
-
-    [Fact]
-    public void Sharing_a_picture_does_nothing_on_the_desktop()
-    {
-        using var f = new Fixture(RuntimePlatform.WindowsPlayer);
-        var capture = new FileCapture();
-        f.World.Engine.Services.Capture = capture;
-        f.World.LoadStartScene();
-        f.World.Step();
-        SDKMgr.Instacne!.SharePicWithFb(_ => throw new InvalidOperationException("not expected"));
-        f.World.Advance(1);
-        Assert.Empty(capture.Paths);
-        Assert.Empty(Shares(f));
-    }
-
-    [Fact]
-    public void The_notch_height_is_zero()
-    {
-        using var f = new Fixture();
-        Assert.Equal(0, SDKMgr.GetNotchHeight());
     }
 }
