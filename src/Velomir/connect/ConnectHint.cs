@@ -19,8 +19,6 @@ public class ConnectHint : Component
 
     private DelayedTask? _showing;
 
-    protected internal override bool WantsUpdate => false;
-
     public string? Shown => hint is { ActiveSelf: true } && label is not null ? label.text : null;
 
     protected internal override void Start()

@@ -9,8 +9,6 @@ public class LoginButtonVisibility : Component
 {
     public SceneObject? loginBtn;
 
-    protected internal override bool WantsUpdate => false;
-
     protected internal override void Start()
     {
         if (SDKMgr.IsWindows || (!SDKMgr.isCheckingLogined && SDKMgr.checkLoginResult)) loginBtn?.SetActive(false);

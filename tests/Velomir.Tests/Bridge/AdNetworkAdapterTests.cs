@@ -220,8 +220,7 @@ public class AdNetworkAdapterTests
         using var world = new TestWorld(device: new DeviceOptions { AdFillRate = 0 });
         AndroidSDKBridge.LoadBanner();
         AndroidSDKBridge.ShowBanner();
-        var renderer = new RecordingRenderer();
-        world.Ui.Draw(renderer);
+        var renderer = world.StepAndDraw();
         Assert.DoesNotContain(renderer.Ops, op => op.StartsWith("rect 80,750 320x50", StringComparison.Ordinal));
         Assert.False(Assert.Single(world.Ads.Banners).Value.Visible);
     }

@@ -19,12 +19,7 @@ public class ConnectFeedbackTests
     private static SceneObject Find(TestWorld world, string name) =>
         world.Engine.Scenes.Roots.SelectMany(r => r.SelfAndDescendants()).First(o => o.Name == name);
 
-    private static List<string> Drawn(TestWorld world)
-    {
-        var renderer = new RecordingRenderer();
-        world.Ui.Draw(renderer);
-        return renderer.Texts.ToList();
-    }
+    private static List<string> Drawn(TestWorld world) => world.StepAndDraw().Texts.ToList();
 
     private static TestWorld Started(RuntimePlatform platform = RuntimePlatform.Android, DeviceOptions? device = null, Action<TestWorld>? before = null)
     {

@@ -194,8 +194,7 @@ public class CountryPickerTests
         s.Tap(new Vector2(germany.Center.X, germany.Y + 2));
         Assert.True(s.IsOpen);
 
-        var renderer = new Support.RecordingRenderer();
-        s.World.Ui.Draw(renderer);
+        var renderer = s.World.StepAndDraw();
         // The screen beneath shows its own "Germany"; the picker's rows come after its title.
         var picker = renderer.DrawnTexts.SkipWhile(t => t.Text != "Choose a server").ToList();
         var names = picker.Where(t => s.Picker.Rows.Any(r => r.Info!.Name == t.Text)).ToList();

@@ -82,12 +82,7 @@ public sealed class PickerScreen : IDisposable
         Send(events.ToArray());
     }
 
-    public List<string> DrawnTexts()
-    {
-        var renderer = new RecordingRenderer();
-        World.Ui.Draw(renderer);
-        return renderer.Texts.ToList();
-    }
+    public List<string> DrawnTexts() => World.StepAndDraw().Texts.ToList();
 
     public void Dispose() => World.Dispose();
 }

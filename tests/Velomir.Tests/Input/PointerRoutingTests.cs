@@ -43,11 +43,10 @@ public class PointerRoutingTests
     {
         using var f = new InputFixture();
         var button = f.Object("A");
-        var renderer = new Support.RecordingRenderer();
 
         UiControlState Look()
         {
-            f.Ui.Draw(renderer);
+            f.World.StepAndDraw();
             return f.Ui.StateOf(button);
         }
 
@@ -77,12 +76,7 @@ public class PointerRoutingTests
         obj.AddComponent<GuiButton>();
         f.World.Step();
 
-        string Fill()
-        {
-            var renderer = new Support.RecordingRenderer();
-            f.Ui.Draw(renderer);
-            return renderer.Ops.Single(o => o.StartsWith("rect 10,700 100x40", StringComparison.Ordinal));
-        }
+        string Fill() => f.World.StepAndDraw().Ops.Single(o => o.StartsWith("rect 10,700 100x40", StringComparison.Ordinal));
 
         var rest = Fill();
         f.Send(InputEvent.PointerMove(new Vector2(20, 710)));
@@ -91,7 +85,7 @@ public class PointerRoutingTests
         var pressed = Fill();
         Assert.Equal(3, new[] { rest, hover, pressed }.Distinct().Count());
         f.Send(InputEvent.PointerUp(new Vector2(20, 710)));
-        f.Ui.Draw(new Support.RecordingRenderer());
+        f.World.StepAndDraw();
         Assert.Equal(1, obj.GetComponent<GuiButton>()!.Clicks);
     }
 

@@ -45,12 +45,7 @@ public class ScrollViewTests
             World.Step();
         }
 
-        public RecordingRenderer Draw()
-        {
-            var renderer = new RecordingRenderer();
-            World.Ui.Draw(renderer);
-            return renderer;
-        }
+        public RecordingRenderer Draw() => World.StepAndDraw();
 
         public void Dispose() => World.Dispose();
     }

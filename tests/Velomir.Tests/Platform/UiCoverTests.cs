@@ -24,9 +24,7 @@ public class UiCoverTests
                 "children": [ { "name": "OnTop", "components": [ { "type": "UIRect", "fields": { "rect": [20, 100, 100, 40] } },
                                                                  { "type": "UIText", "fields": { "text": "on top" } } ] } ] } ] }
             """);
-        var renderer = new RecordingRenderer();
-
-        world.Ui.Draw(renderer);
+        var renderer = world.StepAndDraw();
 
         Assert.Equal(belowDrawn, renderer.Texts.Contains("below"));
         Assert.Contains("on top", renderer.Texts);
@@ -46,9 +44,7 @@ public class UiCoverTests
                                                  { "type": "UIImage", "fields": { "color": "#000000FF" } } ] } ] }
             """);
         world.Engine.Scenes.Find("Cover")!.SetActive(false);
-        var renderer = new RecordingRenderer();
-
-        world.Ui.Draw(renderer);
+        var renderer = world.StepAndDraw();
 
         Assert.Contains("below", renderer.Texts);
     }
