@@ -16,35 +16,64 @@ public sealed class CommandListRenderer : IRenderer
 
     public string Commands => _frame.ToString();
 
-    public void BeginFrame(long frame, float shakeX)
+    // Commands are written out only for a frame that is to be saved: the others are drawn for what drawing
+    // does to the app (the GUI pass, the phone's toasts), which needs no text.
+    public bool Capturing { get; private set; }
+
+    public void BeginFrame(long frame, float shakeX, bool capture)
     {
         _frame.Clear();
-        Line($"frame {frame} shake {N(shakeX)}");
+        Capturing = capture;
+        if (capture) Line($"frame {frame} shake {N(shakeX)}");
     }
 
-    public void FillCanvas(ColorRgba color) => Line($"canvas {C(color)}");
+    public void FillCanvas(ColorRgba color)
+    {
+        if (Capturing) Line($"canvas {C(color)}");
+    }
 
-    public void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0) => Line($"fill {R(rect)} {C(color)} r{N(cornerRadius)}");
+    public void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0)
+    {
+        if (Capturing) Line($"fill {R(rect)} {C(color)} r{N(cornerRadius)}");
+    }
 
-    public void StrokeRect(RectF rect, ColorRgba color, float thickness, float cornerRadius = 0) =>
-        Line($"stroke {R(rect)} {C(color)} w{N(thickness)} r{N(cornerRadius)}");
+    public void StrokeRect(RectF rect, ColorRgba color, float thickness, float cornerRadius = 0)
+    {
+        if (Capturing) Line($"stroke {R(rect)} {C(color)} w{N(thickness)} r{N(cornerRadius)}");
+    }
 
-    public void FillCircle(Vector2 center, float radius, ColorRgba color) => Line($"circle {N(center.X)},{N(center.Y)} r{N(radius)} {C(color)}");
+    public void FillCircle(Vector2 center, float radius, ColorRgba color)
+    {
+        if (Capturing) Line($"circle {N(center.X)},{N(center.Y)} r{N(radius)} {C(color)}");
+    }
 
-    public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color) =>
-        Line($"ring {N(center.X)},{N(center.Y)} r{N(innerRadius)}-{N(outerRadius)} {N(startAngle)}..{N(endAngle)} {C(color)}");
+    public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color)
+    {
+        if (Capturing) Line($"ring {N(center.X)},{N(center.Y)} r{N(innerRadius)}-{N(outerRadius)} {N(startAngle)}..{N(endAngle)} {C(color)}");
+    }
 
-    public void DrawSprite(Sprite sprite, RectF destination, ColorRgba tint) => Line($"sprite {sprite.Name} {R(destination)} {C(tint)}");
+    public void DrawSprite(Sprite sprite, RectF destination, ColorRgba tint)
+    {
+        if (Capturing) Line($"sprite {sprite.Name} {R(destination)} {C(tint)}");
+    }
 
-    public void DrawText(string text, Vector2 position, float fontSize, ColorRgba color) =>
-        Line($"text {N(position.X)},{N(position.Y)} size {N(fontSize)} {C(color)} {System.Text.Json.JsonSerializer.Serialize(text)}");
+    public void DrawText(string text, Vector2 position, float fontSize, ColorRgba color)
+    {
+        if (Capturing) Line($"text {N(position.X)},{N(position.Y)} size {N(fontSize)} {C(color)} {System.Text.Json.JsonSerializer.Serialize(text)}");
+    }
 
     // A text the recording never measured gets half an em a character.
     public Vector2 MeasureText(string text, float fontSize) => _measured(text, fontSize) ?? new Vector2(text.Length * fontSize * 0.5f, fontSize);
 
-    public void PushClip(RectF rect) => Line($"clip {R(rect)}");
+    public void PushClip(RectF rect)
+    {
+        if (Capturing) Line($"clip {R(rect)}");
+    }
 
-    public void PopClip() => Line("unclip");
+    public void PopClip()
+    {
+        if (Capturing) Line("unclip");
+    }
 
     private void Line(string text) => _frame.Append(text).Append('\n');
 

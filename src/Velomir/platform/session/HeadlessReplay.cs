@@ -18,7 +18,7 @@ public static class HeadlessReplay
             if (drawn)
             {
                 var frame = app.Engine.Clock.FrameCount;
-                renderer.BeginFrame(frame, app.Device.Overlay.ShakeOffset);
+                renderer.BeginFrame(frame, app.Device.Overlay.ShakeOffset, shots.IsDue(frame));
                 app.Engine.Safely(() => app.Draw(renderer));
                 foreach (var file in shots.TakeDue(frame)) Save(app.Engine, file, renderer.Commands, frame);
             }

@@ -15,6 +15,9 @@ public static class SessionFormat
     // Frame runs are written at least this often, so a crash loses only the last few seconds of steps.
     public const int MaxFramesPerLine = 600;
 
+    // A run this long is written before the next event; a shorter one goes on through it.
+    public const int MinFramesBeforeEvent = 60;
+
     // Recorded steps are whole multiples of this (1/600 s): a steady 60 or 10 frames a second then gives
     // one repeated value, which a run of frames stores in a few bytes.
     public const long StepQuantumTicks = TimeSpan.TicksPerSecond / 600;

@@ -4,9 +4,10 @@ using Velomir.Platform.Engine;
 
 namespace Velomir.Platform.Session;
 
-// Records a running app: the header first, then each frame's step and whether it was drawn (in runs),
-// every input event, outside answer and random draw with its frame, and the app's log lines, native calls
-// and states for a replay to compare itself with. The state of the app at the end closes the file.
+// Records a running app: the header first, then every input event, outside answer and random draw with its
+// frame, and the app's log lines, native calls and states for a replay to compare itself with; frames lines
+// give the steps of the frames before them and whether each was drawn, as runs.
+// The state of the app at the end closes the file.
 public sealed class SessionRecorder : ISessionTap, IDisposable
 {
     private readonly SessionWriter _writer;
@@ -133,8 +134,9 @@ public sealed class SessionRecorder : ISessionTap, IDisposable
         lock (_gate)
         {
             if (_closed) return;
-            // Frames before this one are complete: their run goes first, so the file reads in time order.
-            FlushRun();
+            // A run of a second or more goes out before the event: an idle stretch is not lost to a crash
+            // that comes long after it, while a burst of pointer moves keeps to one run.
+            if (_run.Frames >= SessionFormat.MinFramesBeforeEvent) FlushRun();
             var ordered = new JsonObject { ["t"] = type, ["f"] = _frame };
             foreach (var (key, value) in line.ToList())
             {

@@ -181,6 +181,8 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
     {
         if (ReachedEnd) return;
         ReachedEnd = true;
+        // A session cut off by a crash has no end line; what it holds past its last frames line never ran.
+        if (RecordedEndState is null) return;
         foreach (var queue in new[] { _checks, _answers, _arrivals, _inputs })
         {
             if (queue.TryPeek(out var left)) Diverge($"the replay ended before {left.Describe()} at frame {left.Frame}");
