@@ -61,8 +61,10 @@ internal static class Program
             var composing = Task.Run(() =>
             {
                 var made = VelomirApp.Create(options, environment, sinks);
-                // The scene's components start here too, in a first step of no time.
-                made.Step(0);
+                // The scene's components start here too, in a first step of no time. A recorded session
+                // keeps every step in its own frame lines and the sound device's answer first, so it
+                // starts them in the window's loop instead.
+                if (made.Recorder is null) made.Step(0);
                 StartTrace.Phase("app composed, start scene loaded and started (worker)");
                 return made;
             });
