@@ -24,7 +24,7 @@ public sealed class DrawingWindowTests : IDisposable
         ("Status \"Click the center button\"", 100, 464, 280, 32, 24),
         ("Label \"SERVER LOCATION\"", 150, 562, 180, 20, 16),
         ("Country name", 144, 606, 180, 36, 22),
-        ("Chevron \">\"", 382, 606, 24, 36, 24),
+        ("Chevron icon (graphic, 3:1)", 382, 606, 24, 36, 24),
         ("Hint", 100, 686, 280, 20, 16),
         ("Banner text", 120, 762, 240, 26, 16),
     };
@@ -50,13 +50,13 @@ public sealed class DrawingWindowTests : IDisposable
         ("Ad badge", 22, 30, 32, 18, 16),
         ("Interstitial title", 150, 298, 180, 28, 26),
         ("Interstitial line", 175, 348, 130, 22, 18),
-        ("Ad close \"X\"", 430, 30, 20, 22, 20),
+        ("Ad close icon (graphic, 3:1)", 428, 28, 24, 24, 24),
     };
 
     private static readonly (string Name, int X, int Y, int W, int H, int Size)[] PickerTexts =
     {
         ("Picker title", 24, 42, 260, 36, 26),
-        ("Picker close \"X\"", 426, 48, 20, 24, 22),
+        ("Picker close icon (graphic, 3:1)", 424, 48, 24, 24, 24),
         ("Search placeholder", 44, 110, 190, 28, 20),
         ("Row name", 96, 172, 150, 30, 20),
     };
@@ -101,6 +101,13 @@ public sealed class DrawingWindowTests : IDisposable
         AssertNear((0, 0, 0), image.Pixel(104, 614));
         AssertNear((221, 0, 0), image.Pixel(104, 624));
         AssertNear((255, 206, 0), image.Pixel(104, 634));
+
+        // The marks drawn as strokes, not letters: each sits on its button's centre, is symmetric and has
+        // smoothed edges. Centres are on pixel corners: the chevron's row (60,590 360x68) has its mark at x 394.
+        var pickerImage = PngImage.Read(picker);
+        AssertCrispMark(image, "the chevron", 394, 624, 12, mirrorX: false);
+        AssertCrispMark(pickerImage, "the picker's close cross", 436, 60, 12, mirrorX: true);
+        AssertCrispMark(PngImage.Read(ad), "the ad's close cross", 440, 40, 12, mirrorX: true);
 
         var smallImage = PngImage.Read(small);
         Assert.Equal((360, 600), (smallImage.Width, smallImage.Height));
@@ -156,6 +163,38 @@ public sealed class DrawingWindowTests : IDisposable
     }
 
     private string Shot(string name) => Path.Combine(_dir, name + ".png");
+
+    // Ink is weighed by how far each pixel has gone from the background towards the mark's colour, so that
+    // the centre is found to a fraction of a pixel. A chevron is symmetric top to bottom, a cross both ways.
+    private void AssertCrispMark(PngImage image, string what, int cx, int cy, int half, bool mirrorX)
+    {
+        var (_, ink, back) = Contrast.Measure(image, cx - half, cy - half, 2 * half, 2 * half);
+        var full = Distance((ink.R, ink.G, ink.B, 255), back);
+        double Weight(int x, int y) => Math.Clamp(Distance(image.Pixel(x, y), back) / (double)full, 0, 1);
+
+        double sum = 0, sx = 0, sy = 0, asymmetry = 0;
+        var blended = 0;
+        for (var y = cy - half; y < cy + half; y++)
+        {
+            for (var x = cx - half; x < cx + half; x++)
+            {
+                var w = Weight(x, y);
+                sum += w;
+                sx += w * (x + 0.5);
+                sy += w * (y + 0.5);
+                if (w is > 0.15 and < 0.85) blended++;
+                asymmetry += Math.Abs(w - Weight(x, 2 * cy - 1 - y));
+                if (mirrorX) asymmetry += Math.Abs(w - Weight(2 * cx - 1 - x, y));
+            }
+        }
+
+        var (mx, my) = (sx / sum, sy / sum);
+        _output.WriteLine($"{what}: ink {sum:0.0} px, centre {mx:0.00},{my:0.00}, asymmetry {asymmetry / sum:0.00}, {blended} blended edge pixels");
+        Assert.True(sum > 20, $"{what}: only {sum:0.0} pixels of ink");
+        Assert.True(Math.Abs(my - cy) <= 0.35 && (!mirrorX || Math.Abs(mx - cx) <= 0.35), $"{what}: centred at {mx:0.00},{my:0.00}, not {cx},{cy}");
+        Assert.True(asymmetry / sum <= 0.12, $"{what}: asymmetry {asymmetry / sum:0.00}");
+        Assert.True(blended >= 8, $"{what}: {blended} blended pixels, a jagged edge");
+    }
 
     private string[] Args(string data, string shot, double after) =>
         ["--data-dir", Path.Combine(_dir, data), "--screenshot", shot, "--screenshot-after", after.ToString(System.Globalization.CultureInfo.InvariantCulture),
