@@ -61,9 +61,36 @@ public sealed class DrawingWindowTests : IDisposable
         ("Row name", 96, 172, 150, 30, 20),
     };
 
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] NoMatchTexts =
+    {
+        ("Search text typed", 40, 110, 60, 28, 20),
+        ("No match line", 100, 200, 280, 24, 18),
+        ("Clear search icon (graphic, 3:1)", 422, 114, 20, 20, 24),
+    };
+
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] ConnectingTexts =
+    {
+        ("Status \"VPN Connecting...\"", 100, 464, 280, 32, 24),
+    };
+
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] ConnectedTexts =
+    {
+        ("Status \"VPN Connected\"", 100, 464, 280, 32, 24),
+        ("Power mark on the connected button (graphic, 3:1)", 215, 285, 50, 50, 24),
+    };
+
     private static readonly (string Name, int X, int Y, int W, int H, int Size)[] HintTexts =
     {
         ("Connect hint (desktop mode)", 60, 512, 360, 30, 18),
+    };
+
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] ConsoleTexts =
+    {
+        ("Clear Log button", 64, 40, 72, 20, 14),
+        ("Frame rate", 214, 4, 160, 32, 40),
+        ("Log line", 8, 150, 330, 36, 40),
+        ("Chinese log line", 8, 244, 190, 44, 40),
+        ("Wrapped long line", 8, 294, 460, 36, 40),
     };
 
     // The pointer leaves the screen once the tap has surely been seen, so no hover look colours the rows.
@@ -75,6 +102,9 @@ public sealed class DrawingWindowTests : IDisposable
     public async Task Curves_are_smooth_flags_are_true_to_shape_and_every_text_is_legible_down_to_the_smallest_window()
     {
         string connect = Shot("connect"), start = Shot("start"), small = Shot("small"), sheet = Shot("sheet"), ad = Shot("ad"), picker = Shot("picker"), hint = Shot("hint");
+        string noMatch = Shot("nomatch"), connecting = Shot("connecting"), connected = Shot("connected");
+        // Signed in and with no ad to show, a tap goes straight to connecting; connected about five seconds on.
+        string[] straight = ["--device-login", "allow", "--ad-fill", "0"];
         const string shrink = "windowsize $WID 200 300";
         var runs = await Task.WhenAll(
             AppRun.OnScreen(Args("a", connect, 3.4)),
@@ -83,7 +113,10 @@ public sealed class DrawingWindowTests : IDisposable
             AppRun.OnScreenWithInput(TapConnect, Args("d", sheet, 5.5)),
             AppRun.OnScreenWithInput(TapConnect, [.. Args("e", ad, 6), "--device-login", "allow"]),
             AppRun.OnScreenWithInput(TapCountry, [.. Args("f", picker, 7.5), "--platform", "windows-player"]),
-            AppRun.OnScreenWithInput(TapConnect, [.. Args("g", hint, 4.8), "--platform", "windows-player"]));
+            AppRun.OnScreenWithInput(TapConnect, [.. Args("g", hint, 4.8), "--platform", "windows-player"]),
+            AppRun.OnScreenWithInput(TapCountry + "; xdotool type --delay 60 zz", [.. Args("h", noMatch, 8.5), "--platform", "windows-player"]),
+            AppRun.OnScreenWithScript($"click 240 320; sleep 1; shot {connecting}; sleep 6.5; shot {connected}",
+                ["--data-dir", Path.Combine(_dir, "i"), "--quit-after", "16", .. straight]));
         foreach (var run in runs) Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
         var image = PngImage.Read(connect);
@@ -109,6 +142,11 @@ public sealed class DrawingWindowTests : IDisposable
         AssertCrispMark(pickerImage, "the picker's close cross", 436, 60, 12, mirrorX: true);
         AssertCrispMark(PngImage.Read(ad), "the ad's close cross", 440, 40, 12, mirrorX: true);
 
+        // The two connection shots are of the states they are named for: the core dims while connecting and
+        // turns green once connected.
+        Assert.True(Distance(PngImage.Read(connecting).Pixel(200, 320), Blue) > 30, "the connecting shot shows the idle button");
+        AssertNear((43, 213, 118), PngImage.Read(connected).Pixel(200, 320));
+
         var smallImage = PngImage.Read(small);
         Assert.Equal((360, 600), (smallImage.Width, smallImage.Height));
 
@@ -118,7 +156,8 @@ public sealed class DrawingWindowTests : IDisposable
         {
             (image, ConnectTexts, (PngImage?)smallImage), (PngImage.Read(start), StartTexts, null),
             (PngImage.Read(sheet), SheetTexts, null), (PngImage.Read(ad), AdTexts, null), (PngImage.Read(picker), PickerTexts, null),
-            (PngImage.Read(hint), HintTexts, null),
+            (PngImage.Read(hint), HintTexts, null), (PngImage.Read(noMatch), NoMatchTexts, null),
+            (PngImage.Read(connecting), ConnectingTexts, null), (PngImage.Read(connected), ConnectedTexts, null),
         };
         foreach (var (screen, texts, reduced) in screens)
         {
@@ -160,6 +199,19 @@ public sealed class DrawingWindowTests : IDisposable
         // The Chinese line ("二次验证结果:") is drawn with CJK glyphs: dense strokes, unlike the sparse "?" it showed before.
         var chinese = Ink(image, 8, 244, 190, 44);
         Assert.True(chinese > 1100, $"{chinese} glyph pixels where the Chinese line is");
+
+        // Every text of the console stands out from the darkened screen and from its button.
+        var table = new List<string> { "| console element | size | text | background | ratio |", "|---|---|---|---|---|" };
+        var failures = new List<string>();
+        foreach (var t in ConsoleTexts)
+        {
+            var m = Contrast.Measure(image, t.X, t.Y, t.W, t.H);
+            table.Add($"| {t.Name} | {t.Size} | {Contrast.Hex(m.Text)} | {Contrast.Hex(m.Background)} | {m.Ratio:0.00} |");
+            if (m.Ratio < (t.Size >= 24 ? 3.0 : 4.5)) failures.Add($"{t.Name}: {m.Ratio:0.00}");
+        }
+
+        _output.WriteLine(string.Join("\n", table));
+        Assert.True(failures.Count == 0, string.Join("; ", failures) + "\n" + string.Join("\n", table));
     }
 
     private string Shot(string name) => Path.Combine(_dir, name + ".png");
