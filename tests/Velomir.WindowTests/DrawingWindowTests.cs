@@ -1,4 +1,5 @@
 using Xunit.Abstractions;
+using static Velomir.WindowTests.Pixels;
 
 namespace Velomir.WindowTests;
 
@@ -204,25 +205,7 @@ public sealed class DrawingWindowTests : IDisposable
 
     private static bool Far((byte R, byte G, byte B, byte A) p, (byte R, byte G, byte B, byte A) q) => Distance(p, (q.R, q.G, q.B)) > 30;
 
-    private static void AssertNear((byte R, byte G, byte B) expected, (byte R, byte G, byte B, byte A) actual) =>
-        Assert.True(Distance(actual, expected) <= 30, $"expected about {expected}, found {actual}");
-
-    private static int Distance((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B) b) =>
-        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-
     // Bright (text) pixels in a region.
-    private static int Ink(PngImage image, int x, int y, int width, int height)
-    {
-        var count = 0;
-        for (var j = y; j < y + height; j++)
-        {
-            for (var i = x; i < x + width; i++)
-            {
-                var p = image.Pixel(i, j);
-                if (p.R > 150 && p.G > 150 && p.B > 150) count++;
-            }
-        }
-
-        return count;
-    }
+    private static int Ink(PngImage image, int x, int y, int width, int height) =>
+        Pixels.Count(image, x, y, width, height, p => p.R > 150 && p.G > 150 && p.B > 150);
 }

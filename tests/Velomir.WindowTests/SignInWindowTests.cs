@@ -1,14 +1,11 @@
 using static Velomir.WindowTests.Pixels;
+using static Velomir.WindowTests.ScreenColours;
 
 namespace Velomir.WindowTests;
 
 // What the real window shows where a connect tap cannot sign in, and where the phone already is signed in.
 public sealed class SignInWindowTests : IDisposable
 {
-    private static readonly (byte R, byte G, byte B) Background = (14, 26, 43);
-    private static readonly (byte R, byte G, byte B) HintPill = (38, 52, 78);
-    private static readonly (byte R, byte G, byte B) AdScreen = (16, 16, 22);
-
     private readonly string _dir = Directory.CreateTempSubdirectory("velomir-signin-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
