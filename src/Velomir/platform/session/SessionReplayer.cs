@@ -198,18 +198,6 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
         return false;
     }
 
-    private void Safely(Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (SessionRefused ex)
-        {
-            Stop ??= new ReplayStop(true, ex.Message);
-        }
-    }
-
     // Reads lines until everything recorded for the given frame is known: up to a run of frames that starts later.
     private void ReadAhead(long frame = 0)
     {
