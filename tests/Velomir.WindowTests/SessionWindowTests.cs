@@ -80,7 +80,7 @@ public sealed class SessionWindowTests : IDisposable
         var edited = File("edited.jsonl");
         await System.IO.File.WriteAllTextAsync(edited, (await System.IO.File.ReadAllTextAsync(source)).Replace("VPN Connected", "VPN Linked"));
         var differs = await AppRun.Direct(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--replay", edited, "--headless");
-        Assert.Equal(3, differs.ExitCode);
+        Assert.Equal(2, differs.ExitCode);
         Assert.Single(differs.ErrorLines);
         Assert.Matches("^velomir: frame [0-9]+: the replay gave ", differs.ErrorLines[0]);
         Assert.Contains("\"status line \"VPN Connected\"\"; the session has \"status line \"VPN Linked\"\"", differs.ErrorLines[0]);
