@@ -85,7 +85,7 @@ public sealed class DrawingWindowTests : IDisposable
             AppRun.OnScreenWithInput(TapConnect, [.. Args("e", ad, 6), "--device-login", "allow"]),
             AppRun.OnScreenWithInput(TapCountry, [.. Args("f", picker, 7.5), "--platform", "windows-player"]),
             AppRun.OnScreenWithInput(TapConnect, [.. Args("g", hint, 4.8), "--platform", "windows-player"]));
-        foreach (var run in runs) Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        foreach (var run in runs) run.AssertExitedCleanly();
 
         var image = PngImage.Read(connect);
         // The ring's outer edge and the round button's edge, where they cross the diagonal: pixels between the
@@ -136,7 +136,7 @@ public sealed class DrawingWindowTests : IDisposable
     {
         var shot = Shot("console");
         var run = await AppRun.OnScreen([.. Args("a", shot, 3.4), "--console"]);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
         var image = PngImage.Read(shot);
 
         // The backdrop: the screen's own background (14, 26, 43) shows much darker behind it.

@@ -17,7 +17,7 @@ public sealed class FirstFrameTests : IDisposable
 
         var run = await AppRun.OnScreen("--data-dir", Path.Combine(_dir, "data"), "--screenshot", shot, "--screenshot-after", "0", "--quit-after", "1");
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
         // Saved while the first frame was drawn, before it was presented.
         var saved = run.Output.IndexOf($"screenshot saved to {shot}", StringComparison.Ordinal);
         var first = run.Output.IndexOf("first frame after", StringComparison.Ordinal);

@@ -36,7 +36,7 @@ public sealed partial class KeyboardAndLooksTests : IDisposable
             """;
         var run = await AppRun.OnScreenWithScript(script, "--data-dir", Path.Combine(_dir, "data"), "--verbose",
             "--device-checklog", "signed-out", "--quit-after", "30");
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
 
         // The country button at rest, under the pointer and held: three different fills.
         var (rest, hover, pressed) = (PngImage.Read(Shot("rest")), PngImage.Read(Shot("hover")), PngImage.Read(Shot("pressed")));

@@ -60,7 +60,7 @@ public sealed class PickerWindowTests : IDisposable
         var runs = await Task.WhenAll(
             AppRun.OnScreenWithInput(search.ToString(), "--data-dir", Path.Combine(_dir, "a"), "--platform", "windows-player", "--quit-after", "60"),
             AppRun.OnScreenWithInput(keys.ToString(), "--data-dir", Path.Combine(_dir, "b"), "--platform", "windows-player", "--quit-after", "60"));
-        foreach (var run in runs) Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        foreach (var run in runs) run.AssertExitedCleanly();
         var shots = new Dictionary<string, PngImage>();
         PngImage Read(string name)
         {

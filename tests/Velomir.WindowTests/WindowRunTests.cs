@@ -18,7 +18,7 @@ public sealed class WindowRunTests : IDisposable
 
         var run = await AppRun.OnScreen("--data-dir", data, "--verbose", "--screenshot", shot, "--screenshot-after", "2.5", "--quit-after", "3.5");
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
         Assert.Matches(@"first frame after \d+ ms", run.Output);
         Assert.Contains($"screenshot saved to {shot}", run.Output);
         Assert.Contains("first frame after", File.ReadAllText(Path.Combine(data, "velomir.log")));
@@ -54,7 +54,7 @@ public sealed class WindowRunTests : IDisposable
         var run = await AppRun.OnScreen("--data-dir", Path.Combine(_dir, "data"), "--verbose",
             "--screenshot", shot, "--screenshot-after", "1.6", "--quit-after", "2");
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
         foreach (var line in new[] { "Sdk start", "IsWindows = False", "OnInitCallBackTrue", "OnLoginTrue" }) Assert.Contains(line, run.Output);
         Assert.Matches("二次验证结果: [0-9.,]+\\+{7}\\{\"verify\":1", run.Output);
 
@@ -70,7 +70,7 @@ public sealed class WindowRunTests : IDisposable
         var run = await AppRun.OnScreen("--data-dir", Path.Combine(_dir, "data"), "--platform", "windows-player",
             "--screenshot", shot, "--screenshot-after", "1", "--quit-after", "1.5");
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
         Assert.Contains("IsWindows = True", run.Output);
         Assert.DoesNotContain("OnInitCallBack", run.Output);
 
@@ -88,7 +88,8 @@ public sealed class WindowRunTests : IDisposable
             "--screenshot", shot, "--screenshot-after", "1.5", "--quit-after", "2");
         var without = AppRun.OnScreen("--data-dir", Path.Combine(_dir, "b"),
             "--screenshot", plain, "--screenshot-after", "1.5", "--quit-after", "2");
-        Assert.Equal((0, 0), ((await withConsole).ExitCode, (await without).ExitCode));
+        (await withConsole).AssertExitedCleanly("with the console");
+        (await without).AssertExitedCleanly("without it");
 
         var console = PngImage.Read(shot);
         Assert.True(Distance(console.Pixel(12, 12), Background) > 25, $"the button is missing: {console.Pixel(12, 12)}");
@@ -108,8 +109,8 @@ public sealed class WindowRunTests : IDisposable
         var click = await AppRun.OnScreenWithInput("mousemove --window $WID 100 50; xdotool mousedown 1; sleep 0.2; xdotool mouseup 1",
             "--data-dir", Path.Combine(_dir, "b"), "--console",
             "--screenshot", cleared, "--screenshot-after", "3.5", "--quit-after", "4");
-        Assert.True(f1.ExitCode == 0, f1.Output + f1.Errors);
-        Assert.True(click.ExitCode == 0, click.Output + click.Errors);
+        f1.AssertExitedCleanly();
+        click.AssertExitedCleanly();
 
         AssertNear(Background, PngImage.Read(toggled).Pixel(12, 12));
         var afterClear = PngImage.Read(cleared);
@@ -129,7 +130,7 @@ public sealed class WindowRunTests : IDisposable
             "--data-dir", Path.Combine(_dir, "data"), "--device-login", "allow", "--verbose",
             "--screenshot", shot, "--screenshot-after", "11", "--quit-after", "11.5");
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
         // The native login was asked: it logs the app icon's resource id on the way.
         Assert.Contains("2131558401", run.Output);
         // The disconnect button's green core now fills the centre of the screen.
