@@ -18,8 +18,7 @@ public class ConnectFeedbackTests
     {
         var world = new TestWorld(platform, device);
         before?.Invoke(world);
-        world.LoadStartScene();
-        Assert.True(world.RunUntil(() => !world.Named("StartScreen").ActiveSelf, 4));
+        world.ReachConnectScreen();
         return world;
     }
 

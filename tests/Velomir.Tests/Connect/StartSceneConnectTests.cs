@@ -15,8 +15,7 @@ public class StartSceneConnectTests
     public void Tapping_the_connect_button_logs_in_connects_and_reports_connected_five_seconds_later()
     {
         using var world = new TestWorld(device: new DeviceOptions { Login = LoginAnswer.Allow });
-        world.LoadStartScene();
-        Assert.True(world.RunUntil(() => !world.Named("StartScreen").ActiveSelf, 4));
+        world.ReachConnectScreen();
         Assert.Contains("Click the center button", world.DrawnTexts());
         Assert.Contains("Log in", world.DrawnTexts());
 
@@ -53,8 +52,7 @@ public class StartSceneConnectTests
     public void A_disconnect_while_connecting_leaves_an_idle_screen_that_takes_the_next_tap()
     {
         using var world = new TestWorld(device: new DeviceOptions { Login = LoginAnswer.Allow });
-        world.LoadStartScene();
-        Assert.True(world.RunUntil(() => !world.Named("StartScreen").ActiveSelf, 4));
+        world.ReachConnectScreen();
         var ctrl = world.Named("ConnectScreen").GetComponent<ConnectCtrl>()!;
         var ads = (Velomir.Platform.Ads.SimulatedAdSdk)world.Engine.Services.Ads!;
         world.Ui.Click(world.CentreOf("ConnectButton"));

@@ -105,6 +105,13 @@ public sealed class TestWorld : IDisposable
 
     public void LoadStartScene() => Engine.Scenes.LoadSceneNow("Start");
 
+    // The start scene, run until its start screen has given way to the connection screen.
+    public void ReachConnectScreen()
+    {
+        LoadStartScene();
+        Assert.True(RunUntil(() => !Named("StartScreen").ActiveSelf, 4), "the start screen did not give way");
+    }
+
     // The first object of that name in the scene, shown or not (a name as the scene data gives it).
     public SceneObject Named(string name) => Engine.Scenes.AllObjects().First(o => o.Name == name);
 
