@@ -1,4 +1,5 @@
 using Xunit.Abstractions;
+using static Velomir.WindowTests.Pixels;
 
 namespace Velomir.WindowTests;
 
@@ -117,7 +118,7 @@ public sealed class DrawingWindowTests : IDisposable
             AppRun.OnScreenWithInput(TapCountry + "; xdotool type --delay 60 zz", [.. Args("h", noMatch, 8.5), "--platform", "windows-player"]),
             AppRun.OnScreenWithScript($"click 240 320; sleep 1; shot {connecting}; sleep 6.5; shot {connected}",
                 ["--data-dir", Path.Combine(_dir, "i"), "--quit-after", "16", .. straight]));
-        foreach (var run in runs) Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        foreach (var run in runs) run.AssertExitedCleanly();
 
         var image = PngImage.Read(connect);
         // The ring's outer edge and the round button's edge, where they cross the diagonal: pixels between the
@@ -181,7 +182,7 @@ public sealed class DrawingWindowTests : IDisposable
     {
         var shot = Shot("console");
         var run = await AppRun.OnScreen([.. Args("a", shot, 3.4), "--console"]);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
         var image = PngImage.Read(shot);
 
         // The backdrop: the screen's own background (14, 26, 43) shows much darker behind it.
@@ -295,25 +296,7 @@ public sealed class DrawingWindowTests : IDisposable
 
     private static bool Far((byte R, byte G, byte B, byte A) p, (byte R, byte G, byte B, byte A) q) => Distance(p, (q.R, q.G, q.B)) > 30;
 
-    private static void AssertNear((byte R, byte G, byte B) expected, (byte R, byte G, byte B, byte A) actual) =>
-        Assert.True(Distance(actual, expected) <= 30, $"expected about {expected}, found {actual}");
-
-    private static int Distance((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B) b) =>
-        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-
     // Bright (text) pixels in a region.
-    private static int Ink(PngImage image, int x, int y, int width, int height)
-    {
-        var count = 0;
-        for (var j = y; j < y + height; j++)
-        {
-            for (var i = x; i < x + width; i++)
-            {
-                var p = image.Pixel(i, j);
-                if (p.R > 150 && p.G > 150 && p.B > 150) count++;
-            }
-        }
-
-        return count;
-    }
+    private static int Ink(PngImage image, int x, int y, int width, int height) =>
+        Pixels.Count(image, x, y, width, height, p => p.R > 150 && p.G > 150 && p.B > 150);
 }
