@@ -16,6 +16,8 @@ internal sealed class NullRenderer : IRenderer
 
     public void FillCircle(Vector2 center, float radius, ColorRgba color) => Calls++;
 
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Vector2 kernel, ColorRgba color) => Calls++;
+
     public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color) => Calls++;
 
     public void DrawSprite(Sprite sprite, RectF destination, ColorRgba tint) => Calls++;

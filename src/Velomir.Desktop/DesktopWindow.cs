@@ -19,7 +19,6 @@ internal sealed class DesktopWindow
     private static Task<RaylibAudioBackend?>? _soundDevice;
 
     private readonly AppHost _app;
-    private readonly AppOptions _options;
     private readonly StartClock _clock;
     private readonly RunSchedule _schedule;
     private readonly ScreenshotPlan _shots;
@@ -28,7 +27,6 @@ internal sealed class DesktopWindow
     public DesktopWindow(AppHost app, AppOptions options, StartClock clock)
     {
         _app = app;
-        _options = options;
         _clock = clock;
         _schedule = new RunSchedule(options.ScreenshotFile, options.ScreenshotAfterSeconds, options.QuitAfterSeconds);
         _shots = new ScreenshotPlan(options.ScreenshotsAt);

@@ -5,7 +5,4 @@ public static class ExitCodes
     public const int Ok = 0;
     public const int Failure = 1;
     public const int Usage = 2;
-
-    // A replay whose app did something else than the recorded one.
-    public const int ReplayDiffers = 3;
 }

@@ -104,6 +104,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _sink.End();
     }
 
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Vector2 kernel, ColorRgba color)
+    {
+        if (points.Length < 3 || color.A == 0) return;
+        _sink.Begin(color);
+        _shapes.FillPolygon(points, kernel);
+        _sink.End();
+    }
+
     public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color)
     {
         if (outerRadius <= 0 || color.A == 0 || startAngle == endAngle) return;

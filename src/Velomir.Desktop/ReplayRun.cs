@@ -60,8 +60,9 @@ internal static class ReplayRun
                 if (code != ExitCodes.Ok) return code;
                 if (stop is not null)
                 {
+                    // Refused or gone otherwise than recorded, the session is one this build does not follow.
                     Console.Error.WriteLine($"velomir: {stop.Message}");
-                    return stop.Refused ? ExitCodes.Usage : ExitCodes.ReplayDiffers;
+                    return ExitCodes.Usage;
                 }
 
                 app.Engine.Log.Announce($"replay of {app.Engine.Clock.FrameCount} frames went as recorded");

@@ -1,13 +1,12 @@
-using System.Runtime.InteropServices;
+using static Velomir.Desktop.X11Native;
 
 namespace Velomir.Desktop;
 
 // Wakes a loop that waits for window events: sends an empty client message to the process's own window
 // through a connection of its own, at a due time or when another thread posts work. raylib offers no
 // timed or cross-thread wake of its event wait.
-internal sealed partial class X11Waker : IDisposable
+internal sealed class X11Waker : IDisposable
 {
-    private const string Library = "libX11.so.6";
     private const int ClientMessage = 33;
     private const long XaCardinal = 6;
 
@@ -120,32 +119,4 @@ internal sealed partial class X11Waker : IDisposable
         _ = XFree(data);
         return pid;
     }
-
-    [LibraryImport(Library)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(Library)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(Library)]
-    private static partial nuint XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [LibraryImport(Library)]
-    private static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out IntPtr children, out uint count);
-
-    [LibraryImport(Library)]
-    private static partial int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete,
-        nuint requestedType, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
-
-    [LibraryImport(Library)]
-    private static partial int XSendEvent(IntPtr display, nuint window, int propagate, nint eventMask, IntPtr message);
-
-    [LibraryImport(Library)]
-    private static partial int XFlush(IntPtr display);
-
-    [LibraryImport(Library)]
-    private static partial int XFree(IntPtr data);
 }

@@ -10,6 +10,10 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
 
     public string[] ErrorLines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
+    // A run that ended as a normal close does; otherwise fails with all it printed.
+    public void AssertExitedCleanly(string? what = null) =>
+        Assert.True(ExitCode == 0, $"{(what is null ? "" : what + ": ")}exit {ExitCode}\n{Output}\n{Errors}");
+
     // Starts the app on a virtual screen when one can be had, else on the current display.
     public static Task<AppRun> OnScreen(params string[] args) =>
         Start(VirtualScreen.WrapCommand(AppCommand(args)), environment: null);

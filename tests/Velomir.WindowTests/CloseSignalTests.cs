@@ -19,7 +19,7 @@ public sealed class CloseSignalTests : IDisposable
 
         foreach (var (signal, run) in new[] { "TERM", "INT" }.Zip(runs))
         {
-            Assert.True(run.ExitCode == 0, $"SIG{signal}: exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+            run.AssertExitedCleanly($"SIG{signal}");
             var log = File.ReadAllText(Path.Combine(_dir, signal, "velomir.log"));
             Assert.Contains($"SIG{signal}: closing", log);
             var store = File.ReadAllText(Path.Combine(_dir, signal, "prefs.json"));

@@ -1,4 +1,5 @@
 using Xunit.Abstractions;
+using static Velomir.WindowTests.Pixels;
 
 namespace Velomir.WindowTests;
 
@@ -24,7 +25,7 @@ public sealed class DrawingWindowTests : IDisposable
         ("Status \"Click the center button\"", 100, 464, 280, 32, 24),
         ("Label \"SERVER LOCATION\"", 150, 562, 180, 20, 16),
         ("Country name", 144, 606, 180, 36, 22),
-        ("Chevron \">\"", 382, 606, 24, 36, 24),
+        ("Chevron icon (graphic, 3:1)", 382, 606, 24, 36, 24),
         ("Hint", 100, 686, 280, 20, 16),
         ("Banner text", 120, 762, 240, 26, 16),
     };
@@ -50,20 +51,47 @@ public sealed class DrawingWindowTests : IDisposable
         ("Ad badge", 22, 30, 32, 18, 16),
         ("Interstitial title", 150, 298, 180, 28, 26),
         ("Interstitial line", 175, 348, 130, 22, 18),
-        ("Ad close \"X\"", 430, 30, 20, 22, 20),
+        ("Ad close icon (graphic, 3:1)", 428, 28, 24, 24, 24),
     };
 
     private static readonly (string Name, int X, int Y, int W, int H, int Size)[] PickerTexts =
     {
         ("Picker title", 24, 42, 260, 36, 26),
-        ("Picker close \"X\"", 426, 48, 20, 24, 22),
+        ("Picker close icon (graphic, 3:1)", 424, 48, 24, 24, 24),
         ("Search placeholder", 44, 110, 190, 28, 20),
         ("Row name", 96, 172, 150, 30, 20),
+    };
+
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] NoMatchTexts =
+    {
+        ("Search text typed", 40, 110, 60, 28, 20),
+        ("No match line", 100, 200, 280, 24, 18),
+        ("Clear search icon (graphic, 3:1)", 422, 114, 20, 20, 24),
+    };
+
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] ConnectingTexts =
+    {
+        ("Status \"VPN Connecting...\"", 100, 464, 280, 32, 24),
+    };
+
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] ConnectedTexts =
+    {
+        ("Status \"VPN Connected\"", 100, 464, 280, 32, 24),
+        ("Power mark on the connected button (graphic, 3:1)", 215, 285, 50, 50, 24),
     };
 
     private static readonly (string Name, int X, int Y, int W, int H, int Size)[] HintTexts =
     {
         ("Connect hint (desktop mode)", 60, 512, 360, 30, 18),
+    };
+
+    private static readonly (string Name, int X, int Y, int W, int H, int Size)[] ConsoleTexts =
+    {
+        ("Clear Log button", 64, 40, 72, 20, 14),
+        ("Frame rate", 214, 4, 160, 32, 40),
+        ("Log line", 8, 150, 330, 36, 40),
+        ("Chinese log line", 8, 244, 190, 44, 40),
+        ("Wrapped long line", 8, 294, 460, 36, 40),
     };
 
     // The pointer leaves the screen once the tap has surely been seen, so no hover look colours the rows.
@@ -75,6 +103,9 @@ public sealed class DrawingWindowTests : IDisposable
     public async Task Curves_are_smooth_flags_are_true_to_shape_and_every_text_is_legible_down_to_the_smallest_window()
     {
         string connect = Shot("connect"), start = Shot("start"), small = Shot("small"), sheet = Shot("sheet"), ad = Shot("ad"), picker = Shot("picker"), hint = Shot("hint");
+        string noMatch = Shot("nomatch"), connecting = Shot("connecting"), connected = Shot("connected");
+        // Signed in and with no ad to show, a tap goes straight to connecting; connected about five seconds on.
+        string[] straight = ["--device-login", "allow", "--ad-fill", "0"];
         const string shrink = "windowsize $WID 200 300";
         var runs = await Task.WhenAll(
             AppRun.OnScreen(Args("a", connect, 3.4)),
@@ -83,8 +114,11 @@ public sealed class DrawingWindowTests : IDisposable
             AppRun.OnScreenWithInput(TapConnect, Args("d", sheet, 5.5)),
             AppRun.OnScreenWithInput(TapConnect, [.. Args("e", ad, 6), "--device-login", "allow"]),
             AppRun.OnScreenWithInput(TapCountry, [.. Args("f", picker, 7.5), "--platform", "windows-player"]),
-            AppRun.OnScreenWithInput(TapConnect, [.. Args("g", hint, 4.8), "--platform", "windows-player"]));
-        foreach (var run in runs) Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+            AppRun.OnScreenWithInput(TapConnect, [.. Args("g", hint, 4.8), "--platform", "windows-player"]),
+            AppRun.OnScreenWithInput(TapCountry + "; xdotool type --delay 60 zz", [.. Args("h", noMatch, 8.5), "--platform", "windows-player"]),
+            AppRun.OnScreenWithScript($"click 240 320; sleep 1; shot {connecting}; sleep 6.5; shot {connected}",
+                ["--data-dir", Path.Combine(_dir, "i"), "--quit-after", "16", .. straight]));
+        foreach (var run in runs) run.AssertExitedCleanly();
 
         var image = PngImage.Read(connect);
         // The ring's outer edge and the round button's edge, where they cross the diagonal: pixels between the
@@ -102,6 +136,18 @@ public sealed class DrawingWindowTests : IDisposable
         AssertNear((221, 0, 0), image.Pixel(104, 624));
         AssertNear((255, 206, 0), image.Pixel(104, 634));
 
+        // The marks drawn as strokes, not letters: each sits on its button's centre, is symmetric and has
+        // smoothed edges. Centres are on pixel corners: the chevron's row (60,590 360x68) has its mark at x 394.
+        var pickerImage = PngImage.Read(picker);
+        AssertCrispMark(image, "the chevron", 394, 624, 12, mirrorX: false);
+        AssertCrispMark(pickerImage, "the picker's close cross", 436, 60, 12, mirrorX: true);
+        AssertCrispMark(PngImage.Read(ad), "the ad's close cross", 440, 40, 12, mirrorX: true);
+
+        // The two connection shots are of the states they are named for: the core dims while connecting and
+        // turns green once connected.
+        Assert.True(Distance(PngImage.Read(connecting).Pixel(200, 320), Blue) > 30, "the connecting shot shows the idle button");
+        AssertNear((43, 213, 118), PngImage.Read(connected).Pixel(200, 320));
+
         var smallImage = PngImage.Read(small);
         Assert.Equal((360, 600), (smallImage.Width, smallImage.Height));
 
@@ -111,7 +157,8 @@ public sealed class DrawingWindowTests : IDisposable
         {
             (image, ConnectTexts, (PngImage?)smallImage), (PngImage.Read(start), StartTexts, null),
             (PngImage.Read(sheet), SheetTexts, null), (PngImage.Read(ad), AdTexts, null), (PngImage.Read(picker), PickerTexts, null),
-            (PngImage.Read(hint), HintTexts, null),
+            (PngImage.Read(hint), HintTexts, null), (PngImage.Read(noMatch), NoMatchTexts, null),
+            (PngImage.Read(connecting), ConnectingTexts, null), (PngImage.Read(connected), ConnectedTexts, null),
         };
         foreach (var (screen, texts, reduced) in screens)
         {
@@ -135,7 +182,7 @@ public sealed class DrawingWindowTests : IDisposable
     {
         var shot = Shot("console");
         var run = await AppRun.OnScreen([.. Args("a", shot, 3.4), "--console"]);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
         var image = PngImage.Read(shot);
 
         // The backdrop: the screen's own background (14, 26, 43) shows much darker behind it.
@@ -153,9 +200,54 @@ public sealed class DrawingWindowTests : IDisposable
         // The Chinese line ("二次验证结果:") is drawn with CJK glyphs: dense strokes, unlike the sparse "?" it showed before.
         var chinese = Ink(image, 8, 244, 190, 44);
         Assert.True(chinese > 1100, $"{chinese} glyph pixels where the Chinese line is");
+
+        // Every text of the console stands out from the darkened screen and from its button.
+        var table = new List<string> { "| console element | size | text | background | ratio |", "|---|---|---|---|---|" };
+        var failures = new List<string>();
+        foreach (var t in ConsoleTexts)
+        {
+            var m = Contrast.Measure(image, t.X, t.Y, t.W, t.H);
+            table.Add($"| {t.Name} | {t.Size} | {Contrast.Hex(m.Text)} | {Contrast.Hex(m.Background)} | {m.Ratio:0.00} |");
+            if (m.Ratio < (t.Size >= 24 ? 3.0 : 4.5)) failures.Add($"{t.Name}: {m.Ratio:0.00}");
+        }
+
+        _output.WriteLine(string.Join("\n", table));
+        Assert.True(failures.Count == 0, string.Join("; ", failures) + "\n" + string.Join("\n", table));
     }
 
     private string Shot(string name) => Path.Combine(_dir, name + ".png");
+
+    // Ink is weighed by how far each pixel has gone from the background towards the mark's colour, so that
+    // the centre is found to a fraction of a pixel. A chevron is symmetric top to bottom, a cross both ways.
+    private void AssertCrispMark(PngImage image, string what, int cx, int cy, int half, bool mirrorX)
+    {
+        var (_, ink, back) = Contrast.Measure(image, cx - half, cy - half, 2 * half, 2 * half);
+        var full = Distance((ink.R, ink.G, ink.B, 255), back);
+        double Weight(int x, int y) => Math.Clamp(Distance(image.Pixel(x, y), back) / (double)full, 0, 1);
+
+        double sum = 0, sx = 0, sy = 0, asymmetry = 0;
+        var blended = 0;
+        for (var y = cy - half; y < cy + half; y++)
+        {
+            for (var x = cx - half; x < cx + half; x++)
+            {
+                var w = Weight(x, y);
+                sum += w;
+                sx += w * (x + 0.5);
+                sy += w * (y + 0.5);
+                if (w is > 0.15 and < 0.85) blended++;
+                asymmetry += Math.Abs(w - Weight(x, 2 * cy - 1 - y));
+                if (mirrorX) asymmetry += Math.Abs(w - Weight(2 * cx - 1 - x, y));
+            }
+        }
+
+        var (mx, my) = (sx / sum, sy / sum);
+        _output.WriteLine($"{what}: ink {sum:0.0} px, centre {mx:0.00},{my:0.00}, asymmetry {asymmetry / sum:0.00}, {blended} blended edge pixels");
+        Assert.True(sum > 20, $"{what}: only {sum:0.0} pixels of ink");
+        Assert.True(Math.Abs(my - cy) <= 0.35 && (!mirrorX || Math.Abs(mx - cx) <= 0.35), $"{what}: centred at {mx:0.00},{my:0.00}, not {cx},{cy}");
+        Assert.True(asymmetry / sum <= 0.12, $"{what}: asymmetry {asymmetry / sum:0.00}");
+        Assert.True(blended >= 8, $"{what}: {blended} blended pixels, a jagged edge");
+    }
 
     private string[] Args(string data, string shot, double after) =>
         ["--data-dir", Path.Combine(_dir, data), "--screenshot", shot, "--screenshot-after", after.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -204,25 +296,7 @@ public sealed class DrawingWindowTests : IDisposable
 
     private static bool Far((byte R, byte G, byte B, byte A) p, (byte R, byte G, byte B, byte A) q) => Distance(p, (q.R, q.G, q.B)) > 30;
 
-    private static void AssertNear((byte R, byte G, byte B) expected, (byte R, byte G, byte B, byte A) actual) =>
-        Assert.True(Distance(actual, expected) <= 30, $"expected about {expected}, found {actual}");
-
-    private static int Distance((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B) b) =>
-        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-
     // Bright (text) pixels in a region.
-    private static int Ink(PngImage image, int x, int y, int width, int height)
-    {
-        var count = 0;
-        for (var j = y; j < y + height; j++)
-        {
-            for (var i = x; i < x + width; i++)
-            {
-                var p = image.Pixel(i, j);
-                if (p.R > 150 && p.G > 150 && p.B > 150) count++;
-            }
-        }
-
-        return count;
-    }
+    private static int Ink(PngImage image, int x, int y, int width, int height) =>
+        Pixels.Count(image, x, y, width, height, p => p.R > 150 && p.G > 150 && p.B > 150);
 }

@@ -1,3 +1,6 @@
+using static Velomir.WindowTests.Pixels;
+using static Velomir.WindowTests.ScreenColours;
+
 namespace Velomir.WindowTests;
 
 // The window is shown with its first picture, and that picture is already the start screen.
@@ -14,7 +17,7 @@ public sealed class FirstFrameTests : IDisposable
 
         var run = await AppRun.OnScreen("--data-dir", Path.Combine(_dir, "data"), "--screenshot", shot, "--screenshot-after", "0", "--quit-after", "1");
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
         // Saved while the first frame was drawn, before it was presented.
         var saved = run.Output.IndexOf($"screenshot saved to {shot}", StringComparison.Ordinal);
         var first = run.Output.IndexOf("first frame after", StringComparison.Ordinal);
@@ -23,14 +26,10 @@ public sealed class FirstFrameTests : IDisposable
         var image = PngImage.Read(shot);
         Assert.True(image.DistinctColours() >= 16, $"{image.DistinctColours()} colours");
         // The start screen: its navy, the blue emblem around the letter, the white title in the middle.
-        AssertNear((0x0E, 0x1A, 0x2B), image.Pixel(20, 780), "background");
-        AssertNear((0x1F, 0x8F, 0xFF), image.Pixel(205, 280), "emblem");
+        AssertNear(Background, image.Pixel(20, 780), 24, "background");
+        AssertNear(Accent, image.Pixel(205, 280), 24, "emblem");
         var titleWhite = Enumerable.Range(120, 240).SelectMany(x => Enumerable.Range(355, 60).Select(y => image.Pixel(x, y)))
             .Count(p => p.R > 230 && p.G > 230 && p.B > 230);
         Assert.True(titleWhite > 500, $"{titleWhite} white pixels where the title is");
     }
-
-    private static void AssertNear((int R, int G, int B) expected, (byte R, byte G, byte B, byte A) actual, string what) =>
-        Assert.True(Math.Abs(expected.R - actual.R) + Math.Abs(expected.G - actual.G) + Math.Abs(expected.B - actual.B) <= 24,
-            $"{what}: expected {expected}, drawn {actual}");
 }

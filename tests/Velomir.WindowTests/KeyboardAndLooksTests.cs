@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using static Velomir.WindowTests.Pixels;
+using static Velomir.WindowTests.ScreenColours;
 
 namespace Velomir.WindowTests;
 
@@ -8,12 +9,7 @@ namespace Velomir.WindowTests;
 // the way from a cancelled sign-in to connected and back.
 public sealed partial class KeyboardAndLooksTests : IDisposable
 {
-    private static readonly (byte R, byte G, byte B) Background = (14, 26, 43);
     private static readonly (byte R, byte G, byte B) Sheet = (250, 250, 252);
-    private static readonly (byte R, byte G, byte B) AdScreen = (16, 16, 22);
-    private static readonly (byte R, byte G, byte B) HintPill = (38, 52, 78);
-    private static readonly (byte R, byte G, byte B) ConnectCore = (31, 143, 255);
-    private static readonly (byte R, byte G, byte B) DisconnectCore = (43, 213, 118);
 
     private readonly string _dir = Directory.CreateTempSubdirectory("velomir-keys-").FullName;
 
@@ -40,7 +36,7 @@ public sealed partial class KeyboardAndLooksTests : IDisposable
             """;
         var run = await AppRun.OnScreenWithScript(script, "--data-dir", Path.Combine(_dir, "data"), "--verbose",
             "--device-checklog", "signed-out", "--quit-after", "30");
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
 
         // The country button at rest, under the pointer and held: three different fills.
         var (rest, hover, pressed) = (PngImage.Read(Shot("rest")), PngImage.Read(Shot("hover")), PngImage.Read(Shot("pressed")));
@@ -75,14 +71,14 @@ public sealed partial class KeyboardAndLooksTests : IDisposable
         Assert.True(Distance(PngImage.Read(Shot("closed")).Pixel(240, 150), Background) <= 20);
 
         // Connected: the disconnect button, which came within 0.3 s of the status (engine time, from the log).
-        Assert.True(Distance(PngImage.Read(Shot("connected")).Pixel(200, 320), DisconnectCore) <= 40);
+        Assert.True(Distance(PngImage.Read(Shot("connected")).Pixel(200, 320), Connected) <= 40);
         var connected = TracedAt(run.Output, "connection state Collected");
         var swapped = TracedAt(run.Output, "disconnect button shown");
         Assert.InRange(swapped.Time - connected.Time, 0, 0.3);
         Assert.True(swapped.Frame >= connected.Frame);
 
         // Space with nothing focused tapped the disconnect button; the connect button is back at rest.
-        Assert.True(Distance(PngImage.Read(Shot("idle")).Pixel(200, 320), ConnectCore) <= 40);
+        Assert.True(Distance(PngImage.Read(Shot("idle")).Pixel(200, 320), Accent) <= 40);
         Assert.Contains("connect button shown", run.Output);
     }
 

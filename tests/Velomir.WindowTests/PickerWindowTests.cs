@@ -1,4 +1,6 @@
 using Xunit.Abstractions;
+using static Velomir.WindowTests.Pixels;
+using static Velomir.WindowTests.ScreenColours;
 
 namespace Velomir.WindowTests;
 
@@ -6,10 +8,8 @@ namespace Velomir.WindowTests;
 // at x 24..456 from y 164 to 734, one 48-unit row every 54 units; its scroll bar is drawn at x 465..471.
 public sealed class PickerWindowTests : IDisposable
 {
-    private static readonly (byte R, byte G, byte B) Background = (14, 26, 43);
     private static readonly (byte R, byte G, byte B) RowFill = (22, 34, 58);
     private static readonly (byte R, byte G, byte B) HighlightFill = (23, 49, 86);
-    private static readonly (byte R, byte G, byte B) Accent = (31, 143, 255);
     private static readonly (byte R, byte G, byte B) Thumb = (111, 134, 168);
 
     private const int CountryX = 240, CountryY = 624;
@@ -60,7 +60,7 @@ public sealed class PickerWindowTests : IDisposable
         var runs = await Task.WhenAll(
             AppRun.OnScreenWithInput(search.ToString(), "--data-dir", Path.Combine(_dir, "a"), "--platform", "windows-player", "--quit-after", "60"),
             AppRun.OnScreenWithInput(keys.ToString(), "--data-dir", Path.Combine(_dir, "b"), "--platform", "windows-player", "--quit-after", "60"));
-        foreach (var run in runs) Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        foreach (var run in runs) run.AssertExitedCleanly();
         var shots = new Dictionary<string, PngImage>();
         PngImage Read(string name)
         {
@@ -129,10 +129,9 @@ public sealed class PickerWindowTests : IDisposable
 
     private static int RowCentre(int i) => 188 + 54 * i;
 
+    // Flat fills come out within a few steps of their colour.
     private static void AssertNear((byte R, byte G, byte B) expected, (byte R, byte G, byte B, byte A) actual, string what) =>
-        Assert.True(Distance(actual, expected) <= 12, $"{what}: expected about {expected}, found {actual}");
-
-    private static int Distance((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B) b) => Pixels.Distance(a, b);
+        Pixels.AssertNear(expected, actual, 12, what);
 
     private static bool NearAny(PngImage image, int x, int y, int reach, (byte R, byte G, byte B) colour)
     {
@@ -146,7 +145,7 @@ public sealed class PickerWindowTests : IDisposable
 
     // Pixels far from the background: text and marks.
     private static int Inked(PngImage image, int x, int y, int width, int height) =>
-        Pixels.Count(image, x, y, width, height, p => Distance(p, Background) > 100);
+        Count(image, x, y, width, height, p => Distance(p, Background) > 100);
 
     // How many pixels of the country control (flag and name) differ between two screens.
     private static int CountryDifference(PngImage a, PngImage b)
@@ -156,7 +155,7 @@ public sealed class PickerWindowTests : IDisposable
         {
             for (var x = 64; x < 400; x++)
             {
-                if (Pixels.Distance(a.Pixel(x, y), b.Pixel(x, y)) > 30) count++;
+                if (Distance(a.Pixel(x, y), b.Pixel(x, y)) > 30) count++;
             }
         }
 

@@ -9,6 +9,9 @@ public static class Pixels
     public static int Distance((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B, byte A) b) =>
         Distance(a, (b.R, b.G, b.B));
 
+    public static void AssertNear((byte R, byte G, byte B) expected, (byte R, byte G, byte B, byte A) actual, int tolerance = 30, string? what = null) =>
+        Assert.True(Distance(actual, expected) <= tolerance, $"{(what is null ? "" : what + ": ")}expected about {expected}, found {actual}");
+
     public static int Count(PngImage image, int x, int y, int width, int height, Func<(byte R, byte G, byte B, byte A), bool> kind)
     {
         var count = 0;
@@ -39,17 +42,6 @@ public static class Pixels
         return best;
     }
 
-    public static double ContrastRatio((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B, byte A) b)
-    {
-        var (la, lb) = (Luminance(a), Luminance(b));
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance((byte R, byte G, byte B, byte A) c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
-
-    private static double Linear(byte channel)
-    {
-        var v = channel / 255.0;
-        return v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-    }
+    public static double ContrastRatio((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B, byte A) b) =>
+        Contrast.Ratio((a.R, a.G, a.B), (b.R, b.G, b.B));
 }

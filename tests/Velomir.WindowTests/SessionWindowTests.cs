@@ -24,12 +24,12 @@ public sealed class SessionWindowTests : IDisposable
 
         var record = await AppRun.OnScreenWithInput(steps.ToString(),
             ["--data-dir", File("data"), "--device-login", "allow", "--record", session, "--quit-after", "10", .. ShotArgs("recorded")]);
-        Assert.True(record.ExitCode == 0, $"exit {record.ExitCode}\n{record.Output}\n{record.Errors}");
+        record.AssertExitedCleanly();
         var lines = System.IO.File.ReadAllLines(session).Select(l => JsonNode.Parse(l)!.AsObject()).ToList();
         Assert.Contains(lines, l => (string?)l["t"] == "input" && ((string?)l["e"])!.StartsWith("down ", StringComparison.Ordinal));
 
         var headless = await AppRun.Direct(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--replay", session, "--headless", "--verbose");
-        Assert.True(headless.ExitCode == 0, $"exit {headless.ExitCode}\n{headless.Output}\n{headless.Errors}");
+        headless.AssertExitedCleanly();
         Assert.Contains("went as recorded", headless.Output);
         // What the app logged while recorded is in the replay's log, in the same order.
         var logged = lines.Where(l => (string?)l["t"] == "log").Select(l => (string)l["v"]!).ToList();
@@ -43,7 +43,7 @@ public sealed class SessionWindowTests : IDisposable
         }
 
         var window = await AppRun.OnScreen(["--replay", session, .. ShotArgs("replayed")]);
-        Assert.True(window.ExitCode == 0, $"exit {window.ExitCode}\n{window.Output}\n{window.Errors}");
+        window.AssertExitedCleanly();
         var compared = 0;
         foreach (var frame in shots)
         {
@@ -80,7 +80,7 @@ public sealed class SessionWindowTests : IDisposable
         var edited = File("edited.jsonl");
         await System.IO.File.WriteAllTextAsync(edited, (await System.IO.File.ReadAllTextAsync(source)).Replace("VPN Connected", "VPN Linked"));
         var differs = await AppRun.Direct(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--replay", edited, "--headless");
-        Assert.Equal(3, differs.ExitCode);
+        Assert.Equal(2, differs.ExitCode);
         Assert.Single(differs.ErrorLines);
         Assert.Matches("^velomir: frame [0-9]+: the replay gave ", differs.ErrorLines[0]);
         Assert.Contains("\"status line \"VPN Connected\"\"; the session has \"status line \"VPN Linked\"\"", differs.ErrorLines[0]);

@@ -1,14 +1,11 @@
 using static Velomir.WindowTests.Pixels;
+using static Velomir.WindowTests.ScreenColours;
 
 namespace Velomir.WindowTests;
 
 // What the real window shows where a connect tap cannot sign in, and where the phone already is signed in.
 public sealed class SignInWindowTests : IDisposable
 {
-    private static readonly (byte R, byte G, byte B) Background = (14, 26, 43);
-    private static readonly (byte R, byte G, byte B) HintPill = (38, 52, 78);
-    private static readonly (byte R, byte G, byte B) AdScreen = (16, 16, 22);
-
     private readonly string _dir = Directory.CreateTempSubdirectory("velomir-signin-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -28,7 +25,7 @@ public sealed class SignInWindowTests : IDisposable
             xdotool mousemove --window $WID 20 300; sleep 0.3; shot {Shot("before")}
             key space; shot {Shot("after")}
             """, "--data-dir", Path.Combine(_dir, "data"), "--platform", "windows-player", "--quit-after", "7");
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
 
         var (before, after) = (PngImage.Read(Shot("before")), PngImage.Read(Shot("after")));
         Assert.False(LoginShown(before));
@@ -45,7 +42,7 @@ public sealed class SignInWindowTests : IDisposable
             key space; sleep 0.3
             """, "--data-dir", Path.Combine(_dir, "data"), "--device-login", "never", "--set", "login.signInTimeoutSeconds=2",
             "--ad-fill", "0", "--verbose", "--quit-after", "10");
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
 
         Assert.False(HintShown(PngImage.Read(Shot("waiting"))));
         var givenUp = PngImage.Read(Shot("given-up"));
@@ -69,8 +66,8 @@ public sealed class SignInWindowTests : IDisposable
             xdotool mousemove --window $WID 20 300; sleep 0.3; shot {Shot("restarted")}
             key space; sleep 0.6; shot {Shot("connecting")}
             """, "--data-dir", data, "--quit-after", "7");
-        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}\n{first.Output}\n{first.Errors}");
-        Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}\n{second.Output}\n{second.Errors}");
+        first.AssertExitedCleanly();
+        second.AssertExitedCleanly();
 
         Assert.True(LoginShown(PngImage.Read(Shot("first"))));
         Assert.False(LoginShown(PngImage.Read(Shot("restarted"))));

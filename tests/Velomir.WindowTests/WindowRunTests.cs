@@ -1,3 +1,6 @@
+using static Velomir.WindowTests.Pixels;
+using static Velomir.WindowTests.ScreenColours;
+
 namespace Velomir.WindowTests;
 
 // The real app in a real window, on a virtual screen.
@@ -15,7 +18,7 @@ public sealed class WindowRunTests : IDisposable
 
         var run = await AppRun.OnScreen("--data-dir", data, "--verbose", "--screenshot", shot, "--screenshot-after", "2.5", "--quit-after", "3.5");
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
         Assert.Matches(@"first frame after \d+ ms", run.Output);
         Assert.Contains($"screenshot saved to {shot}", run.Output);
         Assert.Contains("first frame after", File.ReadAllText(Path.Combine(data, "velomir.log")));
@@ -41,10 +44,8 @@ public sealed class WindowRunTests : IDisposable
         Assert.DoesNotContain(badKey, run.Errors + run.Output);
     }
 
-    // The start-up progress line: its fill follows the stage record (a 280-unit track at x 100, y 640).
-    private static readonly (byte R, byte G, byte B) ProgressFill = (31, 143, 255);
+    // The start-up progress line: its fill (the accent) follows the stage record (a 280-unit track at x 100, y 640).
     private static readonly (byte R, byte G, byte B) ProgressTrack = (36, 52, 77);
-    private static readonly (byte R, byte G, byte B) Background = (14, 26, 43);
 
     [WindowFact]
     public async Task On_the_phone_all_four_stages_are_reached_and_the_progress_shows_it()
@@ -53,12 +54,12 @@ public sealed class WindowRunTests : IDisposable
         var run = await AppRun.OnScreen("--data-dir", Path.Combine(_dir, "data"), "--verbose",
             "--screenshot", shot, "--screenshot-after", "1.6", "--quit-after", "2");
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
         foreach (var line in new[] { "Sdk start", "IsWindows = False", "OnInitCallBackTrue", "OnLoginTrue" }) Assert.Contains(line, run.Output);
         Assert.Matches("二次验证结果: [0-9.,]+\\+{7}\\{\"verify\":1", run.Output);
 
         var image = PngImage.Read(shot);
-        AssertNear(ProgressFill, image.Pixel(250, 643));
+        AssertNear(Accent, image.Pixel(250, 643));
         AssertNear(ProgressTrack, image.Pixel(330, 643));
     }
 
@@ -69,12 +70,12 @@ public sealed class WindowRunTests : IDisposable
         var run = await AppRun.OnScreen("--data-dir", Path.Combine(_dir, "data"), "--platform", "windows-player",
             "--screenshot", shot, "--screenshot-after", "1", "--quit-after", "1.5");
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
         Assert.Contains("IsWindows = True", run.Output);
         Assert.DoesNotContain("OnInitCallBack", run.Output);
 
         var image = PngImage.Read(shot);
-        AssertNear(ProgressFill, image.Pixel(120, 643));
+        AssertNear(Accent, image.Pixel(120, 643));
         AssertNear(ProgressTrack, image.Pixel(200, 643));
     }
 
@@ -87,11 +88,12 @@ public sealed class WindowRunTests : IDisposable
             "--screenshot", shot, "--screenshot-after", "1.5", "--quit-after", "2");
         var without = AppRun.OnScreen("--data-dir", Path.Combine(_dir, "b"),
             "--screenshot", plain, "--screenshot-after", "1.5", "--quit-after", "2");
-        Assert.Equal((0, 0), ((await withConsole).ExitCode, (await without).ExitCode));
+        (await withConsole).AssertExitedCleanly("with the console");
+        (await without).AssertExitedCleanly("without it");
 
         var console = PngImage.Read(shot);
         Assert.True(Distance(console.Pixel(12, 12), Background) > 25, $"the button is missing: {console.Pixel(12, 12)}");
-        Assert.True(TextPixels(console, 0, 100, 480, 120) > 200, "the log text is missing");
+        Assert.True(Count(console, 0, 100, 480, 120, ConsoleText) > 200, "the log text is missing");
         AssertNear(Background, PngImage.Read(plain).Pixel(12, 12));
     }
 
@@ -107,13 +109,13 @@ public sealed class WindowRunTests : IDisposable
         var click = await AppRun.OnScreenWithInput("mousemove --window $WID 100 50; xdotool mousedown 1; sleep 0.2; xdotool mouseup 1",
             "--data-dir", Path.Combine(_dir, "b"), "--console",
             "--screenshot", cleared, "--screenshot-after", "3.5", "--quit-after", "4");
-        Assert.True(f1.ExitCode == 0, f1.Output + f1.Errors);
-        Assert.True(click.ExitCode == 0, click.Output + click.Errors);
+        f1.AssertExitedCleanly();
+        click.AssertExitedCleanly();
 
         AssertNear(Background, PngImage.Read(toggled).Pixel(12, 12));
         var afterClear = PngImage.Read(cleared);
         Assert.True(Distance(afterClear.Pixel(12, 12), Background) > 25, "the console should still be shown");
-        Assert.True(TextPixels(afterClear, 0, 100, 480, 120) < 20, "the log text should be gone");
+        Assert.True(Count(afterClear, 0, 100, 480, 120, ConsoleText) < 20, "the log text should be gone");
     }
 
     [WindowFact(NeedsInput = true)]
@@ -128,36 +130,16 @@ public sealed class WindowRunTests : IDisposable
             "--data-dir", Path.Combine(_dir, "data"), "--device-login", "allow", "--verbose",
             "--screenshot", shot, "--screenshot-after", "11", "--quit-after", "11.5");
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        run.AssertExitedCleanly();
         // The native login was asked: it logs the app icon's resource id on the way.
         Assert.Contains("2131558401", run.Output);
         // The disconnect button's green core now fills the centre of the screen.
         var image = PngImage.Read(shot);
-        var green = (R: (byte)43, G: (byte)213, B: (byte)118);
         var samples = new[] { (240, 365), (200, 320), (280, 320), (240, 280) };
-        Assert.True(samples.Any(p => Distance(image.Pixel(p.Item1, p.Item2), green) <= 40),
+        Assert.True(samples.Any(p => Distance(image.Pixel(p.Item1, p.Item2), Connected) <= 40),
             string.Join(", ", samples.Select(p => image.Pixel(p.Item1, p.Item2).ToString())));
     }
 
-    private static void AssertNear((byte R, byte G, byte B) expected, (byte R, byte G, byte B, byte A) actual) =>
-        Assert.True(Distance(actual, expected) <= 30, $"expected about {expected}, found {actual}");
-
-    private static int Distance((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B) b) =>
-        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-
-    // Bright pixels in a region: the console's white text on the dark start screen (the emblem starts at y 230).
-    private static int TextPixels(PngImage image, int x, int y, int width, int height)
-    {
-        var count = 0;
-        for (var j = y; j < y + height; j++)
-        {
-            for (var i = x; i < x + width; i++)
-            {
-                var p = image.Pixel(i, j);
-                if (p.R > 200 && p.G > 200 && p.B > 200) count++;
-            }
-        }
-
-        return count;
-    }
+    // The console's white text on the dark start screen (the emblem starts at y 230).
+    private static bool ConsoleText((byte R, byte G, byte B, byte A) p) => p.R > 200 && p.G > 200 && p.B > 200;
 }

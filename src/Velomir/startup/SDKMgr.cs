@@ -44,14 +44,17 @@ public partial class SDKMgr : Component
 
     private bool createRole;
 
-    // Declared for the account screens; nothing in the app assigns or reads them yet.
-#pragma warning disable CS0169, CS0414, CS0649
+    // The start screen's stage record, where start-up writes its progress; found on Awake.
+    private LoginScene? termsOfService;
+
+    // Kept for the account screens, which this app does not have: nothing assigns them, so what reads them
+    // finds them unset.
+#pragma warning disable CS0169, CS0649
     private BasicInfo? _basicInfo;
     private string? _userId;
     private string? _token;
-    private LoginScene? termsOfService;
     private int isInstallFacebook;
-#pragma warning restore CS0169, CS0414, CS0649
+#pragma warning restore CS0169, CS0649
 
     public int interstitial_cd;
     public int video_cd;

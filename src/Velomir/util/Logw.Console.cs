@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velomir.Platform.Ui;
 
 namespace Velomir.Util;
@@ -62,7 +63,8 @@ public partial class Logw
         gui.Label(rect, BufferText, gUIStyle);
         // The figure may run on past its rectangle to the screen's edge rather than be cut off.
         var fps = rect_fps with { Width = Math.Max(rect_fps.Width, Engine.Screen.Width - rect_fps.X) };
-        gui.Label(fps, "FPS: " + m_FPS, fpsStyle);
+        // One decimal: more digits flicker from frame to frame and say nothing.
+        gui.Label(fps, "FPS: " + m_FPS.ToString("0.0", CultureInfo.InvariantCulture), fpsStyle);
     }
 
     // A row of the memory read-out (title in a fixed 500-wide column); the console does not show that read-out.

@@ -82,12 +82,12 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(null, "/home/u/.local/share/velomir")]
+    [InlineData(null, "/users/u/.local/share/velomir")]
     [InlineData("/xdg/data", "/xdg/data/velomir")]
-    [InlineData("relative/ignored", "/home/u/.local/share/velomir")]
+    [InlineData("relative/ignored", "/users/u/.local/share/velomir")]
     public void The_default_data_folder_follows_xdg(string? xdg, string expected)
     {
-        var env = new Dictionary<string, string?> { ["HOME"] = "/home/u", ["XDG_DATA_HOME"] = xdg };
+        var env = new Dictionary<string, string?> { ["HOME"] = "/users/u", ["XDG_DATA_HOME"] = xdg };
         Assert.Equal(expected, AppPaths.DefaultDataDir(env));
     }
 }

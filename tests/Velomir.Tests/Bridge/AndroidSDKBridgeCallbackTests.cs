@@ -254,7 +254,5 @@ public class AndroidSDKBridgeCallbackTests
         Assert.Contains(world.Log.Messages, m => m.StartsWith("CaptureScreenShots: refused", StringComparison.Ordinal));
     }
 
-    private static void SetKkShare(SDKBridge.SDKResultDelegate callback) =>
-        typeof(AndroidSDKBridge).GetField("kkShareResultDelegate", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!
-            .SetValue(null, callback);
+    private static void SetKkShare(SDKBridge.SDKResultDelegate callback) => BridgeState.Set("kkShareResultDelegate", callback);
 }

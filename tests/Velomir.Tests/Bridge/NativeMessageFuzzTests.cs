@@ -1,4 +1,3 @@
-using Velomir.Bridge;
 using Velomir.Platform.Engine;
 using Velomir.Startup;
 using Velomir.Tests.Support;

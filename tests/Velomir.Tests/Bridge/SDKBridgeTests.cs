@@ -35,7 +35,7 @@ public class SDKBridgeTests
         SDKBridge.SDKResultDelegate cb = _ => called++;
         SDKBridge.ShowExitDialog(cb);
         SDKBridge.Logout(cb);
-        SDKBridge.ShareWithFb("https://example.invalid", "/tmp/x.png", cb);
+        SDKBridge.ShareWithFb("https://example.invalid", "shot.png", cb);
         SDKBridge.ShowOfferwall("wall", (_, _, _, _, _) => called++);
         SDKBridge.SetOnCutoutChangeDelegate(_ => called++);
         world.Advance(1);

@@ -1,10 +1,8 @@
-using System.Numerics;
 using Velomir.Connect;
 using Velomir.Platform.Ads;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Input;
-using Velomir.Platform.Scene;
 using Velomir.Platform.Ui;
 using Velomir.Tests.Support;
 
@@ -16,27 +14,12 @@ public class ConnectFeedbackTests
     private const string NotSignedIn = "Not signed in. Tap connect to try again.";
     private const string NoSignInHere = "Connecting needs the phone's sign-in.";
 
-    private static SceneObject Find(TestWorld world, string name) =>
-        world.Engine.Scenes.Roots.SelectMany(r => r.SelfAndDescendants()).First(o => o.Name == name);
-
-    private static List<string> Drawn(TestWorld world) => world.StepAndDraw().Texts.ToList();
-
     private static TestWorld Started(RuntimePlatform platform = RuntimePlatform.Android, DeviceOptions? device = null, Action<TestWorld>? before = null)
     {
         var world = new TestWorld(platform, device);
         before?.Invoke(world);
-        world.LoadStartScene();
-        Assert.True(world.RunUntil(() => !Find(world, "StartScreen").ActiveSelf, 4));
+        world.ReachConnectScreen();
         return world;
-    }
-
-    private static void Tap(TestWorld world, string name) => world.Ui.Click(world.Ui.WorldRectOf(Find(world, name))!.Value.Center);
-
-    private static void Press(TestWorld world, UiKey key)
-    {
-        world.Engine.Input.Enqueue(InputEvent.KeyDown(key));
-        world.Engine.Input.Enqueue(InputEvent.KeyUp(key));
-        world.Step();
     }
 
     [Theory]
@@ -51,36 +34,36 @@ public class ConnectFeedbackTests
     public void On_the_desktop_there_is_no_Log_in_and_a_connect_tap_says_why_it_does_not_connect_for_a_few_seconds()
     {
         using var world = Started(RuntimePlatform.WindowsPlayer);
-        Assert.DoesNotContain("Log in", Drawn(world));
-        Assert.DoesNotContain(NoSignInHere, Drawn(world));
+        Assert.DoesNotContain("Log in", world.DrawnTexts());
+        Assert.DoesNotContain(NoSignInHere, world.DrawnTexts());
 
-        Press(world, UiKey.Space);
-        Assert.Contains(NoSignInHere, Drawn(world));
-        Assert.Equal(ConnectState.Uncollected, Find(world, "ConnectScreen").GetComponent<ConnectCtrl>()!.State);
+        world.Key(UiKey.Space);
+        Assert.Contains(NoSignInHere, world.DrawnTexts());
+        Assert.Equal(ConnectState.Uncollected, world.Named("ConnectScreen").GetComponent<ConnectCtrl>()!.State);
         // The hint takes no clicks: a tap where it sits reaches nothing, and the hint stays until it fades.
-        Assert.Null(world.Ui.HitTest(world.Ui.WorldRectOf(Find(world, "ConnectHint"))!.Value.Center));
+        Assert.Null(world.Ui.HitTest(world.CentreOf("ConnectHint")));
 
         world.Advance(3.5);
-        Assert.Contains(NoSignInHere, Drawn(world));
+        Assert.Contains(NoSignInHere, world.DrawnTexts());
         world.Advance(0.6);
-        Assert.DoesNotContain(NoSignInHere, Drawn(world));
+        Assert.DoesNotContain(NoSignInHere, world.DrawnTexts());
     }
 
     [Fact]
     public void Escape_on_the_sign_in_sheet_cancels_it_the_hint_says_so_and_the_next_tap_asks_again()
     {
         using var world = Started(device: new DeviceOptions { CheckLog = CheckLogAnswer.SignedOut });
-        Press(world, UiKey.Enter);
+        world.Key(UiKey.Enter);
         world.Step();
         Assert.NotNull(world.Device.Overlay.SignIn);
 
-        Press(world, UiKey.Escape);
+        world.Key(UiKey.Escape);
         world.Advance(0.1);
         Assert.Null(world.Device.Overlay.SignIn);
-        Assert.Contains(NotSignedIn, Drawn(world));
-        Assert.Contains("Log in", Drawn(world));
+        Assert.Contains(NotSignedIn, world.DrawnTexts());
+        Assert.Contains("Log in", world.DrawnTexts());
 
-        Press(world, UiKey.Enter);
+        world.Key(UiKey.Enter);
         world.Step();
         Assert.NotNull(world.Device.Overlay.SignIn);
     }
@@ -94,40 +77,40 @@ public class ConnectFeedbackTests
         {
             if (accountOnDevice) w.Device.Account.SignIn();
         });
-        Assert.Equal(loginShown, Drawn(world).Contains("Log in"));
+        Assert.Equal(loginShown, world.DrawnTexts().Contains("Log in"));
         if (!accountOnDevice) return;
 
         // Signed in on the phone: a tap connects without the sheet.
-        Press(world, UiKey.Space);
+        world.Key(UiKey.Space);
         Assert.Null(world.Device.Overlay.SignIn);
-        Assert.Equal(ConnectState.Collecting, Find(world, "ConnectScreen").GetComponent<ConnectCtrl>()!.State);
+        Assert.Equal(ConnectState.Collecting, world.Named("ConnectScreen").GetComponent<ConnectCtrl>()!.State);
     }
 
     [Fact]
     public void The_disconnect_button_takes_over_within_a_third_of_a_second_of_connected_and_leaves_without_a_spin()
     {
         using var world = Started(device: new DeviceOptions { Login = LoginAnswer.Allow });
-        var ctrl = Find(world, "ConnectScreen").GetComponent<ConnectCtrl>()!;
+        var ctrl = world.Named("ConnectScreen").GetComponent<ConnectCtrl>()!;
         var ads = (SimulatedAdSdk)world.Engine.Services.Ads!;
-        Press(world, UiKey.Space);
+        world.Key(UiKey.Space);
         Assert.True(world.RunUntil(() => ads.Overlay.Screen is not null, 2));
-        Press(world, UiKey.Escape);
+        world.Key(UiKey.Escape);
         Assert.Null(ads.Overlay.Screen);
 
         // Each phase of the connecting turn: the swap never waits for the turn to end.
         Assert.True(world.RunUntil(() => ctrl.State == ConnectState.Collected, 6));
         var connectedAt = world.Engine.Clock.Time;
-        Assert.True(world.RunUntil(() => Find(world, "DisconnectButton").ActiveSelf, 1));
+        Assert.True(world.RunUntil(() => world.Named("DisconnectButton").ActiveSelf, 1));
         Assert.InRange(world.Engine.Clock.Time - connectedAt, 0, 0.3);
-        Assert.False(Find(world, "ConnectButton").ActiveSelf);
+        Assert.False(world.Named("ConnectButton").ActiveSelf);
 
         world.Advance(1);
-        Press(world, UiKey.Space);
+        world.Key(UiKey.Space);
         Assert.Equal(ConnectState.Uncollected, ctrl.State);
-        Assert.True(world.RunUntil(() => Find(world, "ConnectButton").ActiveSelf, 1));
+        Assert.True(world.RunUntil(() => world.Named("ConnectButton").ActiveSelf, 1));
         // Back at rest at once: the full ring, not turning, its animator stopped within a frame or two.
-        var ring = Find(world, "ConnectButton").FindChild("Ring")!.GetComponent<UIRing>()!;
-        var animator = Find(world, "ConnectButton").GetComponent<Animator>()!;
+        var ring = world.Named("ConnectButton").FindChild("Ring")!.GetComponent<UIRing>()!;
+        var animator = world.Named("ConnectButton").GetComponent<Animator>()!;
         world.Step(2);
         Assert.False(animator.Enabled);
         Assert.Equal((1f, 0f), (ring.progress, ring.rotation));

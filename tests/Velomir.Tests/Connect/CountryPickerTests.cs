@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velomir.Connect;
 using Velomir.Platform.Ads;
 using Velomir.Platform.Input;
 using Velomir.Platform.Ui;

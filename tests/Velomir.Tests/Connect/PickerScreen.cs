@@ -35,8 +35,7 @@ public sealed class PickerScreen : IDisposable
 
     public string? Highlighted => Picker.Highlighted?.Info?.Name;
 
-    public SceneObject Find(string name) =>
-        World.Engine.Scenes.Roots.SelectMany(r => r.SelfAndDescendants()).First(o => o.Name == name);
+    public SceneObject Find(string name) => World.Named(name);
 
     public SceneObject Row(string country) => Picker.Rows.Single(r => r.Info!.Name == country).SceneObject;
 
@@ -55,19 +54,15 @@ public sealed class PickerScreen : IDisposable
 
     public void Open()
     {
-        World.Ui.Click(World.Ui.WorldRectOf(Find("CountryButton"))!.Value.Center);
+        World.Ui.Click(World.CentreOf("CountryButton"));
         World.Step();
     }
 
-    public void Send(params InputEvent[] events)
-    {
-        foreach (var e in events) World.Engine.Input.Enqueue(e);
-        World.Step();
-    }
+    public void Send(params InputEvent[] events) => World.Send(events);
 
     public void Key(UiKey key, int times = 1)
     {
-        for (var i = 0; i < times; i++) Send(InputEvent.KeyDown(key), InputEvent.KeyUp(key));
+        for (var i = 0; i < times; i++) World.Key(key);
     }
 
     public void Type(string text) => Send(text.EnumerateRunes().Select(r => InputEvent.Text(r.Value)).ToArray());
@@ -82,7 +77,7 @@ public sealed class PickerScreen : IDisposable
         Send(events.ToArray());
     }
 
-    public List<string> DrawnTexts() => World.StepAndDraw().Texts.ToList();
+    public List<string> DrawnTexts() => World.DrawnTexts();
 
     public void Dispose() => World.Dispose();
 }

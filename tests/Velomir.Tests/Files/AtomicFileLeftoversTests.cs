@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using Velomir.Platform.Device;
-using Velomir.Platform.Files;
 using Velomir.Platform.Prefs;
 using Velomir.Tests.Support;
 
@@ -41,20 +39,7 @@ public class AtomicFileLeftoversTests
     {
         using var folder = new TempFolder();
         var path = folder.File("prefs.json");
-        var writer = Path.Combine(AppContext.BaseDirectory, "Velomir.PrefsWriter.dll");
-
-        for (var round = 0; round < 3; round++)
-        {
-            using var process = Process.Start(new ProcessStartInfo("dotnet", [writer, path]) { RedirectStandardError = true })!;
-            var ready = path + ".ready";
-            var deadline = Stopwatch.StartNew();
-            while (!File.Exists(ready) && deadline.Elapsed < TimeSpan.FromSeconds(30) && !process.HasExited) Thread.Yield();
-            Assert.True(File.Exists(ready), process.HasExited ? process.StandardError.ReadToEnd() : "writer never got going");
-            // Killed at once, most likely in the middle of one of its many writes.
-            process.Kill();
-            process.WaitForExit();
-            File.Delete(ready);
-        }
+        for (var round = 0; round < 3; round++) PrefsWriterProcess.KillMidWrite(path);
 
         var store = new PreferenceStore(path);
         Assert.True(store.GetInt("counter", -1) >= 20);

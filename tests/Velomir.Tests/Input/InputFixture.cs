@@ -57,13 +57,9 @@ public sealed class InputFixture : IDisposable
 
     public KeyTaker PanelKeys => Object("Panel").GetComponent<KeyTaker>()!;
 
-    public void Send(params InputEvent[] events)
-    {
-        foreach (var e in events) World.Engine.Input.Enqueue(e);
-        World.Step();
-    }
+    public void Send(params InputEvent[] events) => World.Send(events);
 
-    public void Key(UiKey key, UiKeyModifiers mods = UiKeyModifiers.None) => Send(InputEvent.KeyDown(key, mods), InputEvent.KeyUp(key, mods));
+    public void Key(UiKey key, UiKeyModifiers mods = UiKeyModifiers.None) => World.Key(key, mods);
 
     public void Dispose() => World.Dispose();
 

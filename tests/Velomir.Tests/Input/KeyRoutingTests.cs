@@ -32,6 +32,34 @@ public class KeyRoutingTests
         Assert.Contains("reveal 310", f.List.Calls);
     }
 
+    // Enter on the focused control, or on the default button with nothing focused, gives it the pressed look
+    // for a moment, as a click's press does, and its fill is drawn that way; then it is back at rest.
+    [Theory]
+    [InlineData(true, "A", "a")]
+    [InlineData(false, "Go", "go")]
+    public void A_tap_from_the_keyboard_shows_the_pressed_look_briefly(bool focusFirst, string control, string pick)
+    {
+        using var f = new InputFixture();
+        if (focusFirst) f.Key(UiKey.Tab);
+        var button = f.Object(control);
+        f.World.StepAndDraw();
+        Assert.Equal(UiControlState.Normal, f.Ui.StateOf(button));
+
+        f.Key(UiKey.Enter);
+        var drawn = f.World.StepAndDraw();
+        Assert.Equal([pick], f.Picks);
+        Assert.Equal(UiControlState.Pressed, f.Ui.StateOf(button));
+        if (focusFirst) Assert.Contains("rect 10,10 100x40 #" + Hex(ControlTint.Apply(ColorRgba.Parse("#203040"), UiControlState.Pressed)), drawn.Ops);
+
+        // The look ends by itself on the clock: the app is woken for it even with no input.
+        Assert.InRange(f.World.Engine.SecondsUntilDue(), 0, UiSystem.KeyPressSeconds);
+        f.World.Advance(UiSystem.KeyPressSeconds + 0.05);
+        f.World.StepAndDraw();
+        Assert.Equal(UiControlState.Normal, f.Ui.StateOf(button));
+    }
+
+    private static string Hex(ColorRgba c) => $"{c.R:X2}{c.G:X2}{c.B:X2}";
+
     [Fact]
     public void A_covering_panel_limits_the_ring_to_its_own_controls_and_its_blocker_is_no_stop()
     {

@@ -1,6 +1,5 @@
 using Velomir.Infra;
 using Velomir.Platform.Engine;
-using Velomir.Platform.Scene;
 using Velomir.Startup;
 using Velomir.Tests.Support;
 

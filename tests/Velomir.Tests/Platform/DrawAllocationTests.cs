@@ -76,6 +76,8 @@ public class DrawAllocationTests
 
         public void FillCircle(Vector2 center, float radius, ColorRgba color) { }
 
+        public void FillPolygon(ReadOnlySpan<Vector2> points, Vector2 kernel, ColorRgba color) { }
+
         public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color) => Rings++;
 
         public void DrawSprite(Sprite sprite, RectF destination, ColorRgba tint) { }

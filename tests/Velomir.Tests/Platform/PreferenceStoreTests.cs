@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Velomir.Platform.Prefs;
 using Velomir.Tests.Support;
@@ -116,19 +115,10 @@ public class PreferenceStoreTests
     {
         using var folder = new TempFolder();
         var path = folder.File("prefs.json");
-        var writer = Path.Combine(AppContext.BaseDirectory, "Velomir.PrefsWriter.dll");
 
         for (var round = 0; round < 3; round++)
         {
-            using var process = Process.Start(new ProcessStartInfo("dotnet", [writer, path]) { RedirectStandardError = true })!;
-            var ready = path + ".ready";
-            var deadline = Stopwatch.StartNew();
-            while (!File.Exists(ready) && deadline.Elapsed < TimeSpan.FromSeconds(30) && !process.HasExited) Thread.Yield();
-            Assert.True(File.Exists(ready), process.HasExited ? process.StandardError.ReadToEnd() : "writer never got going");
-            process.Kill();
-            process.WaitForExit();
-            File.Delete(ready);
-
+            PrefsWriterProcess.KillMidWrite(path);
             var lines = new List<string>();
             var store = new PreferenceStore(path, lines.Add);
             Assert.Empty(lines);

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Velomir.Platform.Input;
 using Velomir.Platform.Session;
 using Velomir.Tests.Support;
 

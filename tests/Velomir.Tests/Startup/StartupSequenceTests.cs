@@ -94,9 +94,7 @@ public class StartupSequenceTests
         Assert.Equal(1, SDKMgr.retryAttemptInterstitial);
         Private.Call(SDKMgr.Instacne!, "OnInterstitalAdHandler", 1);
         Assert.Equal(0, SDKMgr.retryAttemptInterstitial);
-        Assert.NotNull(typeof(Velomir.Bridge.AndroidSDKBridge)
-            .GetField("adInterstitalDelegate", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!
-            .GetValue(null));
+        Assert.NotNull(BridgeState.Get("adInterstitalDelegate"));
     }
 
     [Fact]

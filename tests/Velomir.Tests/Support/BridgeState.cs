@@ -10,6 +10,8 @@ public static class BridgeState
 
     public static object? Get(string name) => Field(name).GetValue(null);
 
+    public static void Set(string name, object? value) => Field(name).SetValue(null, value);
+
     public static bool IsNullOrWhiteSpace(string? value) =>
         (bool)typeof(AndroidSDKBridge).GetMethod("IsNullOrWhiteSpace", BindingFlags.Static | BindingFlags.NonPublic)!.Invoke(null, [value])!;
 

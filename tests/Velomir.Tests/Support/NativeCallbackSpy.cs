@@ -1,4 +1,3 @@
-using System.Reflection;
 using Velomir.Bridge;
 
 namespace Velomir.Tests.Support;
@@ -21,7 +20,7 @@ public sealed class NativeCallbackSpy
         AndroidSDKBridge.Logout(r => _calls.Add(("logout", [r])));
         AndroidSDKBridge.ShowExitDialog(r => _calls.Add(("exit", [r])));
         AndroidSDKBridge.ShareWithFb("u", "p", r => _calls.Add(("fbShare", [r])));
-        Slot("kkShareResultDelegate").SetValue(null, (SDKBridge.SDKResultDelegate)(r => _calls.Add(("kkShare", [r]))));
+        BridgeState.Set("kkShareResultDelegate", (SDKBridge.SDKResultDelegate)(r => _calls.Add(("kkShare", [r]))));
         // Setting the cut-out receiver calls it at once with the last cut-outs; like the ready and login
         // answers that installing makes, that is not a message's doing.
         AndroidSDKBridge.SetOnCutoutChangeDelegate(c => _calls.Add(("cutouts", [c.ToArray()])));
@@ -29,8 +28,4 @@ public sealed class NativeCallbackSpy
     }
 
     public void Clear() => _calls.Clear();
-
-    private static FieldInfo Slot(string name) =>
-        typeof(AndroidSDKBridge).GetField(name, BindingFlags.Static | BindingFlags.NonPublic)
-        ?? throw new MissingFieldException(nameof(AndroidSDKBridge), name);
 }

@@ -3,13 +3,6 @@ using System.Text;
 
 namespace Velomir.Tests.Support;
 
-// One message for a handler; Token is the login token it carries, if any, which must not leak.
-public sealed record FuzzMessage(string Handler, string? Text, string? Token)
-{
-    // The text with every character outside printable ASCII as \uXXXX, so halves of surrogate pairs show.
-    public string Printable => Text is null ? "(null)" : string.Concat(Text.Select(c => c is >= ' ' and <= '~' ? c.ToString() : $"\\u{(int)c:x4}"));
-}
-
 // Seeded messages for the native message handlers: well-formed ones of each kind, odd values, broken JSON,
 // halves of surrogate pairs raw and escaped, and random mutations of all of these. The same seed gives the
 // same messages.

@@ -14,6 +14,8 @@ public sealed class NullRenderer : IRenderer
 
     public void FillCircle(Vector2 center, float radius, ColorRgba color) { }
 
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Vector2 kernel, ColorRgba color) { }
+
     public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color) { }
 
     public void DrawSprite(Sprite sprite, RectF destination, ColorRgba tint) { }

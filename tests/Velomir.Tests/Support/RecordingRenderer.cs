@@ -30,6 +30,19 @@ public sealed class RecordingRenderer : IRenderer
 
     public void FillCircle(Vector2 center, float radius, ColorRgba color) => Ops.Add($"circle {N(center.X)},{N(center.Y)} r{N(radius)}");
 
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Vector2 kernel, ColorRgba color)
+    {
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        Ops.Add($"polygon {points.Length} {N(min.X)},{N(min.Y)}-{N(max.X)},{N(max.Y)} {Hex(color)}");
+    }
+
     public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color) =>
         Ops.Add($"ring {N(center.X)},{N(center.Y)} {N(startAngle)}..{N(endAngle)}");
 

@@ -1,9 +1,11 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Velomir.Platform.Ads;
 using Velomir.Platform.Analytics;
 using Velomir.Platform.App;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Input;
 using Velomir.Platform.Java;
 using Velomir.Platform.Prefs;
 using Velomir.Platform.Scene;
@@ -102,6 +104,31 @@ public sealed class TestWorld : IDisposable
     public IReadOnlyList<SceneObject> Build(string json) => new SceneBuilder(Engine).Build(JsonNode.Parse(json)!.AsObject());
 
     public void LoadStartScene() => Engine.Scenes.LoadSceneNow("Start");
+
+    // The start scene, run until its start screen has given way to the connection screen.
+    public void ReachConnectScreen()
+    {
+        LoadStartScene();
+        Assert.True(RunUntil(() => !Named("StartScreen").ActiveSelf, 4), "the start screen did not give way");
+    }
+
+    // The first object of that name in the scene, shown or not (a name as the scene data gives it).
+    public SceneObject Named(string name) => Engine.Scenes.AllObjects().First(o => o.Name == name);
+
+    // The middle of a control on the canvas, where a tap on it lands.
+    public Vector2 CentreOf(string name) => Ui.WorldRectOf(Named(name))!.Value.Center;
+
+    // Input as the window hands it over: the events of one frame, then that frame.
+    public void Send(params InputEvent[] events)
+    {
+        foreach (var e in events) Engine.Input.Enqueue(e);
+        Step();
+    }
+
+    public void Key(UiKey key, UiKeyModifiers mods = UiKeyModifiers.None) => Send(InputEvent.KeyDown(key, mods), InputEvent.KeyUp(key, mods));
+
+    // The texts one more drawn frame shows.
+    public List<string> DrawnTexts() => StepAndDraw().Texts.ToList();
 
     public void Dispose()
     {

@@ -117,7 +117,7 @@ public class LogwTests : IDisposable
 
         _drawn = _world.StepAndDraw(seconds: 0.02);
         var figure = Assert.Single(DrawnTexts, t => t.StartsWith("FPS: ", StringComparison.Ordinal));
-        Assert.Equal(50f, float.Parse(figure["FPS: ".Length..]), 0.01f);
+        Assert.Equal("FPS: 50.0", figure);
     }
 
     [Fact]

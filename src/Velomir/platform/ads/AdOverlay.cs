@@ -21,6 +21,7 @@ public sealed class AdOverlay : IUiOverlay
     private readonly EngineClock _clock;
     private readonly List<BannerAd> _banners = new();
     private readonly OverlayControls _controls = new();
+    private readonly Vector2[] _closeMark = new Vector2[IconShape.MaxPoints];
     private AdScreen? _screen;
 
     public AdOverlay(EngineClock clock) => _clock = clock;
@@ -114,8 +115,8 @@ public sealed class AdOverlay : IUiOverlay
         if (rewarded) Centered(r, RewardLine(screen), 420, 18, Accent);
 
         r.FillCircle(CloseButton.Center, CloseButton.Width / 2, _controls.Tint(0, Panel));
-        var x = r.MeasureText("X", 20);
-        r.DrawText("X", CloseButton.Center - x / 2, 20, ColorRgba.White);
+        var (count, kernel) = IconShape.Outline(IconKind.Cross, CloseButton.Center, 14, 2.5f, _closeMark);
+        r.FillPolygon(_closeMark.AsSpan(0, count), kernel, ColorRgba.White);
         _controls.DrawFocusRing(r, CloseButton.Width / 2, ColorRgba.White);
     }
 

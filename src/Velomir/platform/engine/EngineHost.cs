@@ -38,16 +38,12 @@ namespace Velomir.Platform.Engine;
 // which the process (or a test) sets once it has made its engine.
 public sealed class EngineHost
 {
-    private readonly List<Component> _components = new();
-    private readonly List<Component> _joining = new();
-
-    // Copies of the component list for passes whose calls may add components, kept to spare a list per frame.
-    private readonly List<Component> _starting = new();
-    private readonly List<Component> _guiPass = new();
+    private readonly ComponentRoster _components;
 
     public EngineHost(RuntimePlatform platform = RuntimePlatform.Android)
     {
         Platform = platform;
+        _components = new ComponentRoster(Log);
         Tasks = new DelayedTaskRunner(this);
         Timers = new EngineTimers(Clock);
         Scenes = new SceneManager(this);
@@ -154,15 +150,7 @@ public sealed class EngineHost
         MainThread.Drain(Log);
         Timers.RunDue(Log);
         Commit();
-
-        foreach (var component in _components)
-        {
-            if (component.Started && component.WantsUpdate && component.IsActiveAndEnabled)
-            {
-                CallUpdate(component);
-            }
-        }
-
+        _components.Update();
         Tasks.Resume();
     }
 
@@ -171,104 +159,39 @@ public sealed class EngineHost
         NamedMessages.Deliver(this, objectName, methodName, argument);
 
     // Runs the GUI pass of every active component (called by the UI layer while drawing).
-    public void RunGuiPass()
-    {
-        foreach (var component in Snapshot(_guiPass))
-        {
-            if (component.Started && component.IsActiveAndEnabled) CallOnGui(component);
-        }
-    }
-
-    // Called for many components every frame: no delegate per call, unlike Safely.
-    private void CallUpdate(Component component)
-    {
-        try
-        {
-            component.Update();
-        }
-        catch (Exception ex)
-        {
-            Log.LogError(ex);
-        }
-    }
-
-    private void CallOnGui(Component component)
-    {
-        try
-        {
-            component.OnGUI();
-        }
-        catch (Exception ex)
-        {
-            Log.LogError(ex);
-        }
-    }
+    public void RunGuiPass() => _components.Gui();
 
     public void SendApplicationPause(bool pause)
     {
-        foreach (var c in ActiveComponents()) Safely(() => c.OnApplicationPause(pause));
+        foreach (var c in _components.Active()) Safely(() => c.OnApplicationPause(pause));
     }
 
     public void SendApplicationFocus(bool hasFocus)
     {
-        foreach (var c in ActiveComponents()) Safely(() => c.OnApplicationFocus(hasFocus));
+        foreach (var c in _components.Active()) Safely(() => c.OnApplicationFocus(hasFocus));
     }
 
-    private List<Component> ActiveComponents() => _components.Concat(_joining).Where(c => c.IsActiveAndEnabled).ToList();
-
     // True while something will change on its own: tasks waiting, queued work, components that update.
-    public bool IsBusy => Tasks.HasWork || Input.Pending > 0 || MainThread.Pending > 0 || Session.HasArrivals || Timers.Count > 0 || _joining.Count > 0
-                          || _components.Any(c => c.WantsUpdate && c.IsActiveAndEnabled);
+    public bool IsBusy => Tasks.HasWork || Input.Pending > 0 || MainThread.Pending > 0 || Session.HasArrivals || Timers.Count > 0 || _components.JoiningCount > 0
+                          || _components.AnyUpdating;
 
     // True while the next frame has work whatever the time: posted work, components joining or updating,
     // tasks that look again every frame.
-    public bool NeedsNextFrame => Input.Pending > 0 || MainThread.Pending > 0 || Session.HasArrivals || _joining.Count > 0 || Scenes.HasPendingLoad
-                                  || AnyComponentDueNextFrame() || Tasks.SecondsUntilDue() <= 0;
-
-    private bool AnyComponentDueNextFrame()
-    {
-        foreach (var c in _components)
-        {
-            if (c.IsActiveAndEnabled && (c.WantsUpdate || (!c.Started && c.Awoken))) return true;
-        }
-
-        return false;
-    }
+    public bool NeedsNextFrame => Input.Pending > 0 || MainThread.Pending > 0 || Session.HasArrivals || _components.JoiningCount > 0 || Scenes.HasPendingLoad
+                                  || _components.AnyDueNextFrame() || Tasks.SecondsUntilDue() <= 0;
 
     // Unscaled seconds until the engine has something to do: 0 for the next frame, infinity when only input
     // or work posted from another thread can wake it. A window may sleep that long.
     public double SecondsUntilDue() => NeedsNextFrame ? 0 : Math.Min(Tasks.SecondsUntilDue(), Timers.SecondsUntilDue());
 
-    internal void RegisterComponent(Component component) => _joining.Add(component);
-
-    private List<Component> Snapshot(List<Component> into)
-    {
-        into.Clear();
-        into.AddRange(_components);
-        return into;
-    }
+    internal void RegisterComponent(Component component) => _components.Add(component);
 
     private void Commit()
     {
         Scenes.CommitPendingLoad();
-        _components.RemoveAll(c => c.IsDestroyed);
-
-        if (_joining.Count > 0)
-        {
-            _components.AddRange(_joining.Where(c => !c.IsDestroyed));
-            _joining.Clear();
-        }
-
+        _components.Join();
         Tasks.Commit();
-        foreach (var component in Snapshot(_starting))
-        {
-            if (!component.Started && component.Awoken && component.IsActiveAndEnabled)
-            {
-                component.Started = true;
-                Safely(component.Start);
-            }
-        }
-
+        _components.StartNew();
         // Tasks started by Start join this frame's task pass; components added by Start start next frame.
         Tasks.Commit();
     }

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Velomir.Platform.Engine;
 using Velomir.Platform.Scene;
 using Velomir.Platform.Session;
 

@@ -1,5 +1,3 @@
-using Velomir.Platform.Engine;
-
 namespace Velomir.Platform.Scene;
 
 // What waits read: engine ticks, unscaled ticks and the frame number.

@@ -47,6 +47,14 @@ public sealed class CommandListRenderer : IRenderer
         if (Capturing) Line($"circle {N(center.X)},{N(center.Y)} r{N(radius)} {C(color)}");
     }
 
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Vector2 kernel, ColorRgba color)
+    {
+        if (!Capturing) return;
+        var corners = new StringBuilder();
+        foreach (var p in points) corners.Append(' ').Append(N(p.X)).Append(',').Append(N(p.Y));
+        Line($"polygon{corners} {C(color)}");
+    }
+
     public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color)
     {
         if (Capturing) Line($"ring {N(center.X)},{N(center.Y)} r{N(innerRadius)}-{N(outerRadius)} {N(startAngle)}..{N(endAngle)} {C(color)}");

@@ -32,6 +32,8 @@ public sealed class MeasureRecordingRenderer : IRenderer
 
     public void FillCircle(Vector2 center, float radius, ColorRgba color) => _inner.FillCircle(center, radius, color);
 
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Vector2 kernel, ColorRgba color) => _inner.FillPolygon(points, kernel, color);
+
     public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color) =>
         _inner.DrawRing(center, innerRadius, outerRadius, startAngle, endAngle, color);
 

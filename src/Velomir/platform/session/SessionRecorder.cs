@@ -16,7 +16,6 @@ public sealed class SessionRecorder : ISessionTap, IDisposable
     private readonly StepSnapper _snapper = new();
     private readonly ConcurrentQueue<(int Id, string Kind, Action<string> Land, string Answer)> _landed = new();
     private readonly HashSet<(string, float)> _measured = new();
-    private EngineHost? _engine;
     private long _frame;
     private long _step;
     private bool _drawn;
@@ -34,11 +33,7 @@ public sealed class SessionRecorder : ISessionTap, IDisposable
 
     public long BytesWritten => _writer.BytesWritten;
 
-    public void Attach(EngineHost engine)
-    {
-        _engine = engine;
-        engine.Session = this;
-    }
+    public void Attach(EngineHost engine) => engine.Session = this;
 
     // What the window's measured step becomes for the engine.
     public long SnapStep(long liveTicks) => _snapper.Snap(liveTicks);

@@ -14,7 +14,7 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
     private static readonly HashSet<string> CheckTypes = new(StringComparer.Ordinal) { "log", "call", "trace" };
 
     private readonly SessionReader _reader;
-    private readonly Queue<FrameRun> _runs = new();
+    private readonly FrameRunCursor _frames = new();
     private readonly Queue<RecordedEvent> _inputs = new();
     private readonly Queue<RecordedEvent> _answers = new();
     private readonly Queue<RecordedEvent> _arrivals = new();
@@ -22,8 +22,6 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
     private readonly Dictionary<int, Action<string>> _awaiting = new();
     private readonly Dictionary<(string, float), Vector2> _measures = new();
     private readonly object _gate = new();
-    private FrameRun? _current;
-    private int _stepIndex, _stepUsed, _drawIndex, _drawUsed;
     private long _frame;
     private int _awaited;
     private bool _ended;
@@ -63,23 +61,9 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
         if (Stop is not null) return false;
         var next = _frame + 1;
         ReadAhead(next);
-        if (_current is null || _stepIndex >= _current.Steps.Count)
-        {
-            if (!_runs.TryDequeue(out _current)) return false;
-
-            if (_current.FirstFrame != next) return Refuse(next, $"frames from {_current.FirstFrame} where frame {next} comes next");
-            _stepIndex = _stepUsed = _drawIndex = _drawUsed = 0;
-        }
-
-        stepTicks = _current.Steps[_stepIndex].Value;
-        if (++_stepUsed == _current.Steps[_stepIndex].Count) (_stepIndex, _stepUsed) = (_stepIndex + 1, 0);
-        if (_drawIndex < _current.Draws.Count)
-        {
-            drawn = _current.Draws[_drawIndex].Drawn;
-            if (++_drawUsed == _current.Draws[_drawIndex].Count) (_drawIndex, _drawUsed) = (_drawIndex + 1, 0);
-        }
-
-        return true;
+        if (_frames.TryNext(next, out stepTicks, out drawn, out var gap)) return true;
+        if (gap is not null) Refuse(next, gap);
+        return false;
     }
 
     public bool TryMeasure(string text, float fontSize, out Vector2 size) => _measures.TryGetValue((text, fontSize), out size);
@@ -198,22 +182,10 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
         return false;
     }
 
-    private void Safely(Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (SessionRefused ex)
-        {
-            Stop ??= new ReplayStop(true, ex.Message);
-        }
-    }
-
     // Reads lines until everything recorded for the given frame is known: up to a run of frames that starts later.
     private void ReadAhead(long frame = 0)
     {
-        while (!_ended && Stop is null && !_runs.Any(r => r.FirstFrame > frame))
+        while (!_ended && Stop is null && !_frames.HasRunAfter(frame))
         {
             JsonObject? line;
             try
@@ -243,7 +215,7 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
         switch (type)
         {
             case "frames":
-                if (FrameRunJson.Read(line) is { } run) _runs.Enqueue(run);
+                if (FrameRunJson.Read(line) is { } run) _frames.Add(run);
                 else Refuse(frame, $"line {_reader.LineNumber}: a frames line this build does not read");
                 break;
             case "input":

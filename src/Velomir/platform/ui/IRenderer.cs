@@ -15,6 +15,9 @@ public interface IRenderer
 
     void FillCircle(Vector2 center, float radius, ColorRgba color);
 
+    // A filled polygon with smoothed edges; the points go round it in order and it is star-shaped about kernel.
+    void FillPolygon(ReadOnlySpan<Vector2> points, Vector2 kernel, ColorRgba color);
+
     void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color);
 
     void DrawSprite(Sprite sprite, RectF destination, ColorRgba tint);

@@ -157,7 +157,7 @@ internal sealed class UiKeyboard
     private void Activate()
     {
         var target = VisibleFocus() ?? DefaultButton();
-        if (target is not null) _engine.Safely(target.OnClick);
+        if (target is not null) _ui.TapFromKey(target);
     }
 
     private IUiClickable? DefaultButton() =>

@@ -19,11 +19,15 @@ public sealed class UiSystem
 
     private static readonly ColorRgba RingColor = new(255, 255, 255, 235);
 
+    // How long a control tapped from the keyboard shows its pressed look, as a click's press would.
+    public const double KeyPressSeconds = 0.15;
+
     private readonly EngineHost _engine;
     private readonly UiTree _tree;
     private readonly UiPointer _pointer;
     private readonly UiKeyboard _keyboard;
     private IUiClickable? _hoveredThisDraw;
+    private IUiClickable? _keyPressed;
     private readonly List<UiNode> _drawn = new();
 
     public UiSystem(EngineHost engine)
@@ -109,9 +113,21 @@ public sealed class UiSystem
     public UiControlState StateOf(SceneObject obj)
     {
         if (UiTree.Enabled<IUiClickable>(obj) is not { IsControl: true } control) return UiControlState.Normal;
+        if (ReferenceEquals(_keyPressed, control)) return UiControlState.Pressed;
         var hovered = ReferenceEquals(_hoveredThisDraw, control);
         if (ReferenceEquals(_pointer.Pressed, control)) return hovered ? UiControlState.Pressed : UiControlState.Hover;
         return hovered && _pointer.Pressed is null ? UiControlState.Hover : UiControlState.Normal;
+    }
+
+    // A tap from the keyboard (Enter, Space) gives the control a short pressed look, then it is tapped.
+    public void TapFromKey(IUiClickable control)
+    {
+        _keyPressed = control;
+        _engine.Timers.After(KeyPressSeconds, () =>
+        {
+            if (ReferenceEquals(_keyPressed, control)) _keyPressed = null;
+        });
+        _engine.Safely(control.OnClick);
     }
 
     public void Handle(InputEvent e)

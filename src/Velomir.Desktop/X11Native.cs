@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+
+namespace Velomir.Desktop;
+
+// The parts of libX11 the program calls itself, beside raylib's own connection.
+internal static partial class X11Native
+{
+    private const string Library = "libX11.so.6";
+
+    [LibraryImport(Library)]
+    internal static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport(Library)]
+    internal static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(Library)]
+    internal static partial nuint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    internal static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport(Library)]
+    internal static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out IntPtr children, out uint count);
+
+    [LibraryImport(Library)]
+    internal static partial int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete,
+        nuint requestedType, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+    [LibraryImport(Library)]
+    internal static partial int XSendEvent(IntPtr display, nuint window, int propagate, nint eventMask, IntPtr message);
+
+    [LibraryImport(Library)]
+    internal static partial int XFlush(IntPtr display);
+
+    [LibraryImport(Library)]
+    internal static partial int XFree(IntPtr data);
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Velomir.Platform.Scene;
+
+namespace Velomir.Platform.Ui;
+
+// A stroked mark (a chevron, a cross) centred in its rectangle, drawn as a smoothed shape so it stays crisp
+// and exactly centred at any scale, which a letter of the font does not.
+public sealed class UIIcon : Component, IUiGraphic, IAnimatable
+{
+    public IconKind kind = IconKind.Chevron;
+    public ColorRgba color = ColorRgba.White;
+    public float size = 16;
+    public float thickness = 2;
+
+    private readonly Vector2[] _points = new Vector2[IconShape.MaxPoints];
+
+    public void Draw(IRenderer renderer, RectF area)
+    {
+        if (color.A == 0 || size <= 0 || thickness <= 0) return;
+        var (count, kernel) = IconShape.Outline(kind, area.Center, size, thickness, _points);
+        renderer.FillPolygon(_points.AsSpan(0, count), kernel, color);
+    }
+
+    public bool SetAnimated(string property, float value)
+    {
+        if (property != "alpha") return false;
+        color = color with { A = UIRing.ToByte(value) };
+        return true;
+    }
+}
