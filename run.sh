@@ -6,6 +6,8 @@ set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 # shellcheck source=scripts/packages.sh
 . "$root/scripts/packages.sh"
+# shellcheck source=scripts/publish.sh
+. "$root/scripts/publish.sh"
 
 ensure_packages "${WINDOW_PACKAGES[@]}"
 if [ -z "${DISPLAY:-}" ]; then
@@ -14,14 +16,15 @@ fi
 
 # Quiet unless the build fails.
 build_log="$(mktemp)"
-if ! dotnet build "$root/src/Velomir.Desktop/Velomir.Desktop.csproj" -c Release -nologo -v q >"$build_log" 2>&1; then
+published="$root/src/Velomir.Desktop/bin/Release/publish"
+if ! publish_project "$root/src/Velomir.Desktop/Velomir.Desktop.csproj" "$published" >"$build_log" 2>&1; then
   cat "$build_log" >&2
   rm -f "$build_log"
   exit 1
 fi
 rm -f "$build_log"
 
-app=(dotnet "$root/src/Velomir.Desktop/bin/Release/net10.0/Velomir.Desktop.dll")
+app=(dotnet "$published/Velomir.Desktop.dll")
 if [ -n "${DISPLAY:-}" ]; then
   exec "${app[@]}" "$@"
 fi

@@ -6,15 +6,18 @@ set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 # shellcheck source=../scripts/packages.sh
 . "$root/scripts/packages.sh"
+# shellcheck source=../scripts/publish.sh
+. "$root/scripts/publish.sh"
 ensure_packages "${WINDOW_PACKAGES[@]}" "${SCREEN_PACKAGES[@]}" "${INPUT_PACKAGES[@]}"
 
-for project in src/Velomir.Desktop/Velomir.Desktop.csproj bench/Velomir.BareWindow/Velomir.BareWindow.csproj \
-    bench/Velomir.Measure/Velomir.Measure.csproj; do
-  dotnet build "$root/$project" -c Release -nologo -v q -clp:ErrorsOnly
-done
+# The app as run.sh runs it, and the bare window published the same way.
+app="$root/src/Velomir.Desktop/bin/Release/publish"
+bare="$root/bench/Velomir.BareWindow/bin/Release/publish"
+publish_project "$root/src/Velomir.Desktop/Velomir.Desktop.csproj" "$app"
+publish_project "$root/bench/Velomir.BareWindow/Velomir.BareWindow.csproj" "$bare"
+dotnet build "$root/bench/Velomir.Measure/Velomir.Measure.csproj" -c Release -nologo -v q -clp:ErrorsOnly
 
-out=bin/Release/net10.0
-measure=(dotnet "$root/bench/Velomir.Measure/$out/Velomir.Measure.dll"
-  "$root/src/Velomir.Desktop/$out/Velomir.Desktop.dll" "$root/bench/Velomir.BareWindow/$out/Velomir.BareWindow.dll" "${1:-5}")
+measure=(dotnet "$root/bench/Velomir.Measure/bin/Release/net10.0/Velomir.Measure.dll"
+  "$app/Velomir.Desktop.dll" "$bare/Velomir.BareWindow.dll" "${1:-5}")
 # One virtual screen for every run, so the app and the bare window meet the same X server.
 exec xvfb-run -a -s "$XVFB_SCREEN" "${measure[@]}"

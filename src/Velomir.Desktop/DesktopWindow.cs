@@ -15,6 +15,9 @@ internal sealed class DesktopWindow
     private static readonly ColorRgba BarColor = new(11, 13, 18);
     private static readonly ColorRgba CanvasColor = ColorRgba.Black;
 
+    // Started with the window and taken by Run.
+    private static Task<RaylibAudioBackend?>? _soundDevice;
+
     private readonly AppHost _app;
     private readonly StartClock _clock;
     private readonly RunSchedule _schedule;
@@ -38,10 +41,13 @@ internal sealed class DesktopWindow
     {
         FontFiles.Preload();
         RaylibLog.Route(verbose);
+        // Probing the sound device takes about as long as a frame or two; it goes on while the window opens.
+        _soundDevice = Task.Run(RaylibAudioBackend.TryStart);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, Title);
         if (RaylibLog.PlatformFailure is not null || !Raylib.IsWindowReady())
         {
+            TakeSoundDevice()?.Dispose();
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             return $"velomir: cannot open the window ({RaylibLog.PlatformFailure ?? "raylib could not start"})";
         }
@@ -55,13 +61,25 @@ internal sealed class DesktopWindow
     }
 
     // For an open window the app never came to.
-    public static void CloseUnused() => Raylib.CloseWindow();
+    public static void CloseUnused()
+    {
+        TakeSoundDevice()?.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static RaylibAudioBackend? TakeSoundDevice()
+    {
+        var started = _soundDevice;
+        _soundDevice = null;
+        return started?.GetAwaiter().GetResult();
+    }
 
     // Runs the app in the open window until it is closed, then closes the window.
     public int Run()
     {
         RaylibLog.Attach(_app.Engine.Log);
-        var audio = RaylibAudioBackend.TryStart(line => _app.Engine.Log.Announce(line));
+        var audio = TakeSoundDevice();
+        if (audio is null) _app.Engine.Log.Announce(RaylibAudioBackend.NoDeviceLine);
         _app.UseSoundDevice(audio);
 
         StartTrace.Phase("audio");

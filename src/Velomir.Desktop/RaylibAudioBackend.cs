@@ -15,14 +15,15 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
     }
 
-    // Null when there is no sound device; the caller keeps playing silently.
-    public static RaylibAudioBackend? TryStart(Action<string> log)
+    public const string NoDeviceLine = "No sound device; playing silently.";
+
+    // Null when there is no sound device; the caller keeps playing silently. Safe on a thread other than
+    // the window's: raylib's audio has no part in its window or GL context.
+    public static RaylibAudioBackend? TryStart()
     {
         AlsaQuiet.Install();
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
-        log("No sound device; playing silently.");
-        return null;
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
     }
 
     public int Play(AudioClip clip, float volume, bool loop)

@@ -6,7 +6,7 @@ using Velomir.Tests.Support;
 namespace Velomir.Tests.Platform;
 
 // An animating frame must stay cheap: drawing the connect screen while its ring turns allocates nothing
-// frame after frame.
+// frame after frame, and neither does stepping while timers wait.
 public class DrawAllocationTests
 {
     [Fact]
@@ -33,6 +33,29 @@ public class DrawAllocationTests
         Assert.True(renderer.Rings > 0, "the ring was not drawn");
         // A text that changes is split anew once; anything done every frame would cost kilobytes here.
         Assert.True(drawn < 1024, $"{drawn} bytes allocated by 120 drawn frames ({GC.GetAllocatedBytesForCurrentThread() - before} with the steps)");
+    }
+
+    [Fact]
+    public void Stepping_while_timers_wait_allocates_nothing_and_they_run_when_due_in_order()
+    {
+        var engine = new EngineHost();
+        var ran = new List<string>();
+        engine.Timers.After(10, () => ran.Add("second"));
+        engine.Timers.After(5, () => ran.Add("first"));
+        for (var i = 0; i < 30; i++) engine.Step(1.0 / 60);
+
+        // A minute-long retry wait is 3600 frames like these.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) engine.Step(1.0 / 60);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{allocated} bytes allocated by 120 steps with two timers waiting");
+        Assert.Empty(ran);
+        engine.Step(3);
+        Assert.Equal(["first"], ran);
+        engine.Step(5);
+        Assert.Equal(["first", "second"], ran);
+        Assert.Equal(0, engine.Timers.Count);
     }
 
     private static void Frame(TestWorld world, IRenderer renderer)

@@ -25,8 +25,9 @@ public sealed class EngineTimers
 
     internal void RunDue(EngineLog log)
     {
+        // Most frames nothing is due while a timer waits (an ad retry waits a minute): look before copying.
+        if (!AnyDue(_clock.Ticks)) return;
         var due = _pending.Where(p => p.Due <= _clock.Ticks).OrderBy(p => p.Due).ThenBy(p => p.Order).ToList();
-        if (due.Count == 0) return;
         _pending.RemoveAll(p => p.Due <= _clock.Ticks);
         foreach (var (_, _, action) in due)
         {
@@ -39,5 +40,15 @@ public sealed class EngineTimers
                 log.LogError(ex);
             }
         }
+    }
+
+    private bool AnyDue(long now)
+    {
+        foreach (var p in _pending)
+        {
+            if (p.Due <= now) return true;
+        }
+
+        return false;
     }
 }

@@ -20,8 +20,12 @@ public sealed class LiveSession : ISessionTap
     public void LandArrivals(EngineHost engine)
     {
         var count = _landed.Count;
-        for (var i = 0; i < count && _landed.TryDequeue(out var arrival); i++) engine.Safely(() => arrival.Land(arrival.Answer));
+        for (var i = 0; i < count && _landed.TryDequeue(out var arrival); i++) Land(engine, arrival);
     }
+
+    // Apart, so that the closure is made for an arrival only, not at every frame's look at the queue.
+    private static void Land(EngineHost engine, (Action<string> Land, string Answer) arrival) =>
+        engine.Safely(() => arrival.Land(arrival.Answer));
 
     public void Logged(LogLevel level, string message) { }
 
