@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Xunit.Abstractions;
 using static Velomir.WindowTests.Pixels;
 using static Velomir.WindowTests.ScreenColours;
 
@@ -12,6 +13,9 @@ public sealed partial class KeyboardAndLooksTests : IDisposable
     private static readonly (byte R, byte G, byte B) Sheet = (250, 250, 252);
 
     private readonly string _dir = Directory.CreateTempSubdirectory("velomir-keys-").FullName;
+    private readonly ITestOutputHelper _output;
+
+    public KeyboardAndLooksTests(ITestOutputHelper output) => _output = output;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -63,6 +67,7 @@ public sealed partial class KeyboardAndLooksTests : IDisposable
         Assert.True(Distance(pill, HintPill) <= 20, $"hint pill {pill}");
         Assert.True(Count(hint, 80, 512, 320, 30, p => p.R > 200 && p.G > 170 && p.B < 170) > 60, "the hint's text is missing");
         var ink = FarthestFrom(hint, 80, 512, 320, 30, pill);
+        _output.WriteLine($"| Hint after a cancelled sign-in | 18 | {ink} | {pill} | {ContrastRatio(ink, pill):0.00} |");
         Assert.True(ContrastRatio(ink, pill) >= 4.5, $"hint contrast {ContrastRatio(ink, pill):0.00}");
         Assert.True(Distance(rest.Pixel(60, 527), HintPill) > 20, "no hint before the cancel");
 

@@ -26,7 +26,8 @@ public static class IconShape
         var tip = new Vector2(reach, 0);
         var bottom = new Vector2(-reach, size / 2);
         var along = Vector2.Normalize(tip - top);
-        var outward = new Vector2(-along.Y, along.X) * -1; // up and to the right of the upper arm
+        // The upper arm's normal pointing up and out; the lower arm's is its mirror image.
+        var outward = new Vector2(along.Y, -along.X);
         var miter = h / outward.X;
         p[0] = top + outward * h;
         p[1] = tip + new Vector2(miter, 0);
