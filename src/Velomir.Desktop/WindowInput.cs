@@ -9,7 +9,9 @@ namespace Velomir.Desktop;
 // a phone. Nothing here decides what an event means.
 internal sealed class WindowInput
 {
-    private readonly HashSet<UiKey> _down = new();
+    private static readonly Func<UiKey, bool> IsKeyDown = KeyMap.IsDown;
+
+    private readonly HeldKeys _held = new();
     private bool _focused = true;
     private bool _minimised;
     private bool _pressOnCanvas;
@@ -71,18 +73,16 @@ internal sealed class WindowInput
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             if (!KeyMap.Keys.TryGetValue((KeyboardKey)key, out var uiKey)) continue;
-            _down.Add(uiKey);
+            _held.Press(uiKey);
             input.Enqueue(InputEvent.KeyDown(uiKey, mods));
         }
 
         foreach (var (raylibKey, uiKey) in KeyMap.Keys)
         {
             if (Raylib.IsKeyPressedRepeat(raylibKey)) input.Enqueue(InputEvent.KeyRepeat(uiKey, mods));
-            if (_down.Contains(uiKey) && Raylib.IsKeyReleased(raylibKey))
-            {
-                _down.Remove(uiKey);
-                input.Enqueue(InputEvent.KeyUp(uiKey, mods));
-            }
         }
+
+        var released = _held.TakeReleased(IsKeyDown);
+        for (var i = 0; i < released.Count; i++) input.Enqueue(InputEvent.KeyUp(released[i], mods));
     }
 }
