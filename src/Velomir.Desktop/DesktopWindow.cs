@@ -108,7 +108,9 @@ internal sealed class DesktopWindow
         using var waker = X11Waker.Open(Environment.ProcessId);
         if (waker is null) _app.Engine.Log.Log("window: no timed wake, resting in short naps");
         _app.Engine.MainThread.Wake = waker is null ? null : waker.Wake;
-        var surface = new RaylibFrameWindow(_app, box => DrawFrame(renderer, box, capture), audio, waker);
+        using var rawButtons = XiRawButtons.Open();
+        if (rawButtons is null) _app.Engine.Log.Log("window: no raw button events, a click within one frame is lost");
+        var surface = new RaylibFrameWindow(_app, box => DrawFrame(renderer, box, capture), audio, waker, rawButtons);
         _drawTarget = _app.Recorder is { } recorder ? new MeasureRecordingRenderer(renderer, recorder) : renderer;
         if (_app.Replayer is { } replayer)
         {

@@ -8,6 +8,20 @@ internal static class KeyMap
 {
     public static readonly IReadOnlyDictionary<KeyboardKey, UiKey> Keys = Build();
 
+    // Both Enter keys are one key to the engine: it is down while either is.
+    private static readonly Dictionary<UiKey, KeyboardKey[]> RaylibKeys =
+        Keys.GroupBy(k => k.Value).ToDictionary(g => g.Key, g => g.Select(k => k.Key).ToArray());
+
+    public static bool IsDown(UiKey key)
+    {
+        foreach (var raylibKey in RaylibKeys[key])
+        {
+            if (Raylib.IsKeyDown(raylibKey)) return true;
+        }
+
+        return false;
+    }
+
     public static UiKeyModifiers Modifiers()
     {
         var mods = UiKeyModifiers.None;

@@ -5,11 +5,12 @@ namespace Velomir.Desktop;
 
 // The frame loop's view of the raylib window: input into the app's queue, drawing, and resting in raylib's
 // event wait, woken at the due time by the waker.
-internal sealed class RaylibFrameWindow(AppHost app, Action<Letterbox> draw, RaylibAudioBackend? audio, X11Waker? waker) : IFrameWindow
+internal sealed class RaylibFrameWindow(AppHost app, Action<Letterbox> draw, RaylibAudioBackend? audio, X11Waker? waker,
+    XiRawButtons? rawButtons) : IFrameWindow
 {
     private const double NapSeconds = 0.1;
 
-    private readonly WindowInput _input = new();
+    private readonly WindowInput _input = new(rawButtons);
     private readonly MouseCursorSync _cursor = new();
     private Letterbox _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 

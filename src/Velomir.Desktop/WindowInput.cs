@@ -7,9 +7,12 @@ namespace Velomir.Desktop;
 // Turns raylib's per-frame input state into the engine's input events; the engine dispatches them in its
 // next step. Going away, focus goes before the minimise; coming back, the restore comes before focus, as on
 // a phone. Nothing here decides what an event means.
-internal sealed class WindowInput
+internal sealed class WindowInput(XiRawButtons? rawButtons)
 {
-    private readonly HashSet<UiKey> _down = new();
+    private static readonly Func<UiKey, bool> IsKeyDown = KeyMap.IsDown;
+
+    private readonly HeldKeys _held = new();
+    private readonly QuickClicks _quickClicks = new();
     private bool _focused = true;
     private bool _minimised;
     private bool _pressOnCanvas;
@@ -28,7 +31,7 @@ internal sealed class WindowInput
         var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (size != _size) input.Enqueue(InputEvent.Resize((_size = size).Item1, size.Item2));
 
-        PollPointer(input, box);
+        PollPointer(input, box, focused);
         PollKeys(input);
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {
@@ -40,14 +43,16 @@ internal sealed class WindowInput
         return input.Pending - before;
     }
 
-    private void PollPointer(InputRouter input, Letterbox box)
+    private void PollPointer(InputRouter input, Letterbox box, bool focused)
     {
         var mouse = Raylib.GetMousePosition();
         // Off the window the pointer is nowhere on the canvas.
         var point = Raylib.IsCursorOnScreen() || _pressOnCanvas ? box.ToCanvasUnclamped(mouse) : new Vector2(-1, -1);
         if (point != _pointer) input.Enqueue(InputEvent.PointerMove((_pointer = point).Value));
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed)
         {
             // A press in the bars is not a press on the app.
             _pressOnCanvas = box.IsOnCanvas(mouse);
@@ -57,11 +62,30 @@ internal sealed class WindowInput
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Enqueue(InputEvent.Wheel(point, wheel));
 
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (released)
         {
             // A release dragged into the bars still arrives, at the nearest canvas edge.
             if (_pressOnCanvas) input.Enqueue(InputEvent.PointerUp(box.ToCanvas(mouse)));
             _pressOnCanvas = false;
+        }
+
+        PollQuickClicks(input, box, mouse, focused, pressed || released || Raylib.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    // A click raylib lost goes in as a press and release where the pointer is now, which reads as a tap.
+    // Raw events come from the whole screen: only a click on this window, while it has the focus, counts.
+    private void PollQuickClicks(InputRouter input, Letterbox box, Vector2 mouse, bool focused, bool raylibSawButton)
+    {
+        // Without raw button events a click within one frame stays lost.
+        if (rawButtons is null) return;
+        rawButtons.DrainInto(_quickClicks);
+        var lost = _quickClicks.TakeLost(raylibSawButton);
+        if (lost == 0 || !focused || !Raylib.IsCursorOnScreen() || !box.IsOnCanvas(mouse)) return;
+        // More than a double click within one frame is noise.
+        for (var i = 0; i < Math.Min(lost, 2); i++)
+        {
+            input.Enqueue(InputEvent.PointerDown(box.ToCanvas(mouse)));
+            input.Enqueue(InputEvent.PointerUp(box.ToCanvas(mouse)));
         }
     }
 
@@ -71,18 +95,16 @@ internal sealed class WindowInput
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             if (!KeyMap.Keys.TryGetValue((KeyboardKey)key, out var uiKey)) continue;
-            _down.Add(uiKey);
+            _held.Press(uiKey);
             input.Enqueue(InputEvent.KeyDown(uiKey, mods));
         }
 
         foreach (var (raylibKey, uiKey) in KeyMap.Keys)
         {
             if (Raylib.IsKeyPressedRepeat(raylibKey)) input.Enqueue(InputEvent.KeyRepeat(uiKey, mods));
-            if (_down.Contains(uiKey) && Raylib.IsKeyReleased(raylibKey))
-            {
-                _down.Remove(uiKey);
-                input.Enqueue(InputEvent.KeyUp(uiKey, mods));
-            }
         }
+
+        var released = _held.TakeReleased(IsKeyDown);
+        for (var i = 0; i < released.Count; i++) input.Enqueue(InputEvent.KeyUp(released[i], mods));
     }
 }

@@ -29,6 +29,21 @@ internal static partial class X11Native
     [LibraryImport(Library)]
     internal static partial int XSendEvent(IntPtr display, nuint window, int propagate, nint eventMask, IntPtr message);
 
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    internal static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+
+    [LibraryImport(Library)]
+    internal static partial int XPending(IntPtr display);
+
+    [LibraryImport(Library)]
+    internal static partial int XNextEvent(IntPtr display, IntPtr xevent);
+
+    [LibraryImport(Library)]
+    internal static partial int XGetEventData(IntPtr display, IntPtr cookie);
+
+    [LibraryImport(Library)]
+    internal static partial void XFreeEventData(IntPtr display, IntPtr cookie);
+
     [LibraryImport(Library)]
     internal static partial int XFlush(IntPtr display);
 

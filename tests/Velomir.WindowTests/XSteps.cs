@@ -11,6 +11,12 @@ public sealed class XSteps
     public XSteps Tap(int x, int y) =>
         Add($"xdotool mousemove --window $WID {x} {y}; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; sleep 0.4");
 
+    // A click as quick as X allows: press and release reach the app between two of its frames.
+    public XSteps QuickClick(int x, int y) => Add($"xdotool mousemove --window $WID {x} {y} click 1; sleep 0.4");
+
+    // A key press and release with no pause between them.
+    public XSteps QuickKey(string key) => Add($"xdotool key --delay 0 {key}; sleep 0.3");
+
     // Moves the pointer where it hovers over nothing, so no hover look colours a snapshot.
     public XSteps Park(int x, int y) => Add($"xdotool mousemove --window $WID {x} {y}; sleep 0.1");
 

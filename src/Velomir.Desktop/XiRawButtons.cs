@@ -1,0 +1,82 @@
+using static Velomir.Desktop.X11Native;
+using static Velomir.Desktop.XiNative;
+
+namespace Velomir.Desktop;
+
+// The X server's raw left-button events, on a connection of its own: XInput 2 sends them to the root window
+// for every press and release on the screen, however quick. raylib keeps only the button's state at each
+// poll and so loses a click that ends before the next one.
+internal sealed class XiRawButtons : IDisposable
+{
+    private const int GenericEvent = 35;
+    private const int LeftButton = 1;
+
+    private IntPtr _display;
+    private readonly int _opcode;
+
+    private XiRawButtons(IntPtr display, int opcode)
+    {
+        _display = display;
+        _opcode = opcode;
+    }
+
+    // Null without a display, libXi or XInput 2.1 (before it, raw events stop while a client grabs the pointer);
+    // then clicks go by raylib alone.
+    public static unsafe XiRawButtons? Open()
+    {
+        var display = IntPtr.Zero;
+        try
+        {
+            display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return null;
+            int major = 2, minor = 1;
+            if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0
+                || XIQueryVersion(display, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 1))
+            {
+                _ = XCloseDisplay(display);
+                return null;
+            }
+
+            var bits = stackalloc byte[3];
+            bits[RawButtonPress >> 3] |= (byte)(1 << (RawButtonPress & 7));
+            bits[RawButtonRelease >> 3] |= (byte)(1 << (RawButtonRelease & 7));
+            var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 3, Mask = bits };
+            _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+            _ = XFlush(display);
+            return new XiRawButtons(display, opcode);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            if (display != IntPtr.Zero) _ = XCloseDisplay(display);
+            return null;
+        }
+    }
+
+    // Reads what arrived since the last call without waiting.
+    public unsafe void DrainInto(QuickClicks clicks)
+    {
+        if (_display == IntPtr.Zero) return;
+        // XEvent is a union of 24 longs; a generic event's cookie carries the extension, its event type and
+        // (once fetched) the XIRawEvent, whose button number sits after its header, device and source ids.
+        var xevent = stackalloc long[24];
+        var bytes = (byte*)xevent;
+        while (XPending(_display) > 0)
+        {
+            _ = XNextEvent(_display, (IntPtr)xevent);
+            if (*(int*)bytes != GenericEvent || *(int*)(bytes + 32) != _opcode) continue;
+            if (XGetEventData(_display, (IntPtr)xevent) == 0) continue;
+            var type = *(int*)(bytes + 36);
+            var button = *(int*)(*(byte**)(bytes + 48) + 56);
+            if (button == LeftButton && type == RawButtonPress) clicks.RawPress();
+            else if (button == LeftButton && type == RawButtonRelease) clicks.RawRelease();
+            XFreeEventData(_display, (IntPtr)xevent);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_display == IntPtr.Zero) return;
+        _ = XCloseDisplay(_display);
+        _display = IntPtr.Zero;
+    }
+}
