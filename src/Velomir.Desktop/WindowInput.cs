@@ -94,14 +94,14 @@ internal sealed class WindowInput(XiRawButtons? rawButtons)
         var mods = KeyMap.Modifiers();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            if (!KeyMap.Keys.TryGetValue((KeyboardKey)key, out var uiKey)) continue;
+            if (!KeyMap.TryMap((KeyboardKey)key, out var uiKey)) continue;
             _held.Press(uiKey);
             input.Enqueue(InputEvent.KeyDown(uiKey, mods));
         }
 
-        foreach (var (raylibKey, uiKey) in KeyMap.Keys)
+        for (var i = 0; i < KeyMap.Count; i++)
         {
-            if (Raylib.IsKeyPressedRepeat(raylibKey)) input.Enqueue(InputEvent.KeyRepeat(uiKey, mods));
+            if (Raylib.IsKeyPressedRepeat(KeyMap.RaylibKeyAt(i))) input.Enqueue(InputEvent.KeyRepeat(KeyMap.UiKeyAt(i), mods));
         }
 
         var released = _held.TakeReleased(IsKeyDown);
