@@ -82,10 +82,11 @@ internal sealed class WindowInput(XiRawButtons? rawButtons)
         var lost = _quickClicks.TakeLost(raylibSawButton);
         if (lost == 0 || !focused || !Raylib.IsCursorOnScreen() || !box.IsOnCanvas(mouse)) return;
         // More than a double click within one frame is noise.
+        var at = box.ToCanvas(mouse);
         for (var i = 0; i < Math.Min(lost, 2); i++)
         {
-            input.Enqueue(InputEvent.PointerDown(box.ToCanvas(mouse)));
-            input.Enqueue(InputEvent.PointerUp(box.ToCanvas(mouse)));
+            input.Enqueue(InputEvent.PointerDown(at));
+            input.Enqueue(InputEvent.PointerUp(at));
         }
     }
 

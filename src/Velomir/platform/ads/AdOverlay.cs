@@ -115,8 +115,7 @@ public sealed class AdOverlay : IUiOverlay
         if (rewarded) Centered(r, RewardLine(screen), 420, 18, Accent);
 
         r.FillCircle(CloseButton.Center, CloseButton.Width / 2, _controls.Tint(0, Panel));
-        var (count, kernel) = IconShape.Outline(IconKind.Cross, CloseButton.Center, 14, 2.5f, _closeMark);
-        r.FillPolygon(_closeMark.AsSpan(0, count), kernel, ColorRgba.White);
+        IconShape.Fill(r, IconKind.Cross, CloseButton.Center, 14, 2.5f, ColorRgba.White, _closeMark);
         _controls.DrawFocusRing(r, CloseButton.Width / 2, ColorRgba.White);
     }
 

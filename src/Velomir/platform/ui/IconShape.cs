@@ -8,6 +8,14 @@ public static class IconShape
 {
     public const int MaxPoints = 12;
 
+    // Draws the icon filled in one colour; scratch holds its corners (MaxPoints of them at most).
+    public static void Fill(IRenderer renderer, IconKind kind, Vector2 center, float size, float thickness, ColorRgba color,
+        Span<Vector2> scratch)
+    {
+        var (count, kernel) = Outline(kind, center, size, thickness, scratch);
+        renderer.FillPolygon(scratch[..count], kernel, color);
+    }
+
     // Writes the corners in order and returns how many there are and a point the polygon is star-shaped about.
     public static (int Count, Vector2 Kernel) Outline(IconKind kind, Vector2 center, float size, float thickness, Span<Vector2> points) =>
         kind switch

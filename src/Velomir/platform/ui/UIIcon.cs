@@ -17,8 +17,7 @@ public sealed class UIIcon : Component, IUiGraphic, IAnimatable
     public void Draw(IRenderer renderer, RectF area)
     {
         if (color.A == 0 || size <= 0 || thickness <= 0) return;
-        var (count, kernel) = IconShape.Outline(kind, area.Center, size, thickness, _points);
-        renderer.FillPolygon(_points.AsSpan(0, count), kernel, color);
+        IconShape.Fill(renderer, kind, area.Center, size, thickness, color, _points);
     }
 
     public bool SetAnimated(string property, float value)

@@ -127,9 +127,7 @@ internal sealed class UiPointer
     }
 
     // The control under the pointer that shows a hover look, if any.
-    public IUiClickable? Hovered => _dragging || TopOverlay(Position) is not null || _ui.Gui.Claims(Position)
-        ? null
-        : _tree.TopClickable(Position) is { IsControl: true } c ? c : null;
+    public IUiClickable? Hovered => HoveredAmong(_tree.Visible());
 
     // The same, among the visible nodes the caller has already walked.
     public IUiClickable? HoveredAmong(List<UiNode> visible) => _dragging || TopOverlay(Position) is not null || _ui.Gui.Claims(Position)
