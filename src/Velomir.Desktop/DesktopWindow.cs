@@ -18,6 +18,9 @@ internal sealed class DesktopWindow
     // Started with the window and taken by Run.
     private static Task<RaylibAudioBackend?>? _soundDevice;
 
+    // Opened once the window exists and taken by Run.
+    private static Task<WindowConnections>? _connections;
+
     private readonly AppHost _app;
     private readonly StartClock _clock;
     private readonly RunSchedule _schedule;
@@ -53,6 +56,7 @@ internal sealed class DesktopWindow
         }
 
         StartTrace.Phase("window open");
+        _connections = WindowConnections.OpenInBackground(Environment.ProcessId);
         Raylib.SetExitKey(KeyboardKey.Null);
         MinimumWindowSize.Apply();
         FitToMonitor();
@@ -64,7 +68,15 @@ internal sealed class DesktopWindow
     public static void CloseUnused()
     {
         TakeSoundDevice()?.Dispose();
+        TakeConnections()?.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private static WindowConnections? TakeConnections()
+    {
+        var started = _connections;
+        _connections = null;
+        return started?.GetAwaiter().GetResult();
     }
 
     private static RaylibAudioBackend? TakeSoundDevice()
@@ -105,10 +117,11 @@ internal sealed class DesktopWindow
 
     private void RunFrames(RaylibRenderer renderer, WindowScreenCapture capture, RaylibAudioBackend? audio)
     {
-        using var waker = X11Waker.Open(Environment.ProcessId);
+        using var connections = TakeConnections();
+        var waker = connections?.Waker;
         if (waker is null) _app.Engine.Log.Log("window: no timed wake, resting in short naps");
         _app.Engine.MainThread.Wake = waker is null ? null : waker.Wake;
-        using var rawButtons = XiRawButtons.Open();
+        var rawButtons = connections?.RawButtons;
         if (rawButtons is null) _app.Engine.Log.Log("window: no raw button events, a click within one frame is lost");
         var surface = new RaylibFrameWindow(_app, box => DrawFrame(renderer, box, capture), audio, waker, rawButtons);
         _drawTarget = _app.Recorder is { } recorder ? new MeasureRecordingRenderer(renderer, recorder) : renderer;
