@@ -43,4 +43,6 @@ SCREEN_PACKAGES=(xvfb xauth)
 # Real input for the window tests, and snapshots of the window between inputs.
 INPUT_PACKAGES=(xdotool imagemagick)
 
-XVFB_SCREEN="-screen 0 1024x900x24"
+# -noreset: by default the server resets whenever its last client leaves, and drops a client that is just
+# connecting as it does.
+XVFB_SCREEN="-screen 0 1024x900x24 -noreset"

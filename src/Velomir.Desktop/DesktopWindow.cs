@@ -39,20 +39,24 @@ internal sealed class DesktopWindow
     public ReplayStop? ReplayStop { get; private set; }
 
     // Opens the window, hidden until the app is there to draw its first frame; the app may still be being
-    // composed on another thread meanwhile. Returns why it could not open, or null.
-    public static string? Open(bool verbose)
+    // composed on another thread meanwhile. The display checked before is let go once raylib has its own
+    // connection. Returns why the window could not open, or null.
+    public static string? Open(bool verbose, HeldDisplay? checkedDisplay)
     {
         FontFiles.Preload();
         RaylibLog.Route(verbose);
         // Probing the sound device takes about as long as a frame or two; it goes on while the window opens.
         _soundDevice = Task.Run(RaylibAudioBackend.TryStart);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        RaylibLog.WindowOpening = true;
         Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, Title);
+        RaylibLog.WindowOpening = false;
+        checkedDisplay?.Dispose();
         if (RaylibLog.PlatformFailure is not null || !Raylib.IsWindowReady())
         {
             TakeSoundDevice()?.Dispose();
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            return $"velomir: cannot open the window ({RaylibLog.PlatformFailure ?? "raylib could not start"})";
+            return RaylibLogLine.CannotOpenWindow(RaylibLog.PlatformFailure ?? "raylib could not start");
         }
 
         StartTrace.Phase("window open");

@@ -32,7 +32,9 @@ internal static class Program
             return ExitCodes.Failure;
         }
 
-        if (X11Display.CanOpen() == false)
+        // Held until the window has a connection of its own.
+        using var display = HeldDisplay.Open(out var reachable);
+        if (reachable == false)
         {
             Console.Error.WriteLine($"velomir: cannot open the display \"{environment["DISPLAY"]}\"; check DISPLAY, or unset it and use ./run.sh, which starts a virtual screen");
             return ExitCodes.Failure;
@@ -68,7 +70,7 @@ internal static class Program
                 StartTrace.Phase("app composed, start scene loaded and started (worker)");
                 return made;
             });
-            if (DesktopWindow.Open(options.Verbose) is { } noWindow)
+            if (DesktopWindow.Open(options.Verbose, display) is { } noWindow)
             {
                 Console.Error.WriteLine(noWindow);
                 DisposeWhenMade(composing);

@@ -17,6 +17,10 @@ internal static unsafe class RaylibLog
 
     public static string? PlatformFailure { get; private set; }
 
+    // raylib 5.5 carries on after its platform layer failed to start and crashes at its first GL call; while
+    // the window opens, a line saying the start failed ends the process there, with the reason.
+    public static bool WindowOpening { get; set; }
+
     // Lines logged before the engine log is attached wait for it.
     public static void Route(bool verbose)
     {
@@ -41,7 +45,12 @@ internal static unsafe class RaylibLog
         {
             var text = Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
             var traceLevel = (TraceLogLevel)level;
-            if (RaylibLogLine.IsPlatformFailure(text)) PlatformFailure ??= text;
+            if (RaylibLogLine.IsPlatformFailure(text))
+            {
+                PlatformFailure ??= text;
+                if (WindowOpening) EndFailedStart(text);
+            }
+
             if (!RaylibLogLine.Shown(traceLevel, _verbose)) return;
             var engineLevel = RaylibLogLine.EngineLevel(traceLevel);
             var line = RaylibLogLine.Format(traceLevel, text);
@@ -52,5 +61,11 @@ internal static unsafe class RaylibLog
         {
             // Nothing sensible to do inside a native callback.
         }
+    }
+
+    private static void EndFailedStart(string line)
+    {
+        Console.Error.WriteLine(RaylibLogLine.CannotOpenWindow(line));
+        Environment.Exit(ExitCodes.Failure);
     }
 }

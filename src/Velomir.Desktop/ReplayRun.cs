@@ -30,7 +30,8 @@ internal static class ReplayRun
             return ExitCodes.Failure;
         }
 
-        if (!options.Headless && DisplayProblem(environment) is { } noDisplay)
+        HeldDisplay? display = null;
+        if (!options.Headless && DisplayProblem(environment, out display) is { } noDisplay)
         {
             reader.Dispose();
             Console.Error.WriteLine(noDisplay);
@@ -56,7 +57,7 @@ internal static class ReplayRun
             using (app)
             {
                 var code = ExitCodes.Ok;
-                var stop = options.Headless ? HeadlessReplay.Run(app, new ScreenshotPlan(options.ScreenshotsAt)) : InWindow(app, options, clock, out code);
+                var stop = options.Headless ? HeadlessReplay.Run(app, new ScreenshotPlan(options.ScreenshotsAt)) : InWindow(app, options, clock, display, out code);
                 if (code != ExitCodes.Ok) return code;
                 if (stop is not null)
                 {
@@ -71,6 +72,7 @@ internal static class ReplayRun
         }
         finally
         {
+            display?.Dispose();
             try
             {
                 Directory.Delete(dataDir, recursive: true);
@@ -82,9 +84,9 @@ internal static class ReplayRun
         }
     }
 
-    private static ReplayStop? InWindow(AppHost app, AppOptions options, StartClock clock, out int code)
+    private static ReplayStop? InWindow(AppHost app, AppOptions options, StartClock clock, HeldDisplay? display, out int code)
     {
-        if (DesktopWindow.Open(options.Verbose) is { } noWindow)
+        if (DesktopWindow.Open(options.Verbose, display) is { } noWindow)
         {
             Console.Error.WriteLine(noWindow);
             code = ExitCodes.Failure;
@@ -97,9 +99,12 @@ internal static class ReplayRun
         return window.ReplayStop;
     }
 
-    private static string? DisplayProblem(IReadOnlyDictionary<string, string?> environment)
+    // The display is held when it answered, until the window has its own connection.
+    private static string? DisplayProblem(IReadOnlyDictionary<string, string?> environment, out HeldDisplay? display)
     {
+        display = null;
         if (DisplayCheck.Problem(environment) is { } problem) return problem;
-        return X11Display.CanOpen() == false ? $"velomir: cannot open the display \"{environment["DISPLAY"]}\"" : null;
+        display = HeldDisplay.Open(out var reachable);
+        return reachable == false ? $"velomir: cannot open the display \"{environment["DISPLAY"]}\"" : null;
     }
 }

@@ -7,8 +7,9 @@ internal static partial class X11Native
 {
     private const string Library = "libX11.so.6";
 
-    [LibraryImport(Library)]
-    internal static partial IntPtr XOpenDisplay(IntPtr name);
+    // Null names the display in DISPLAY.
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    internal static partial IntPtr XOpenDisplay(string? name);
 
     [LibraryImport(Library)]
     internal static partial int XCloseDisplay(IntPtr display);

@@ -29,7 +29,7 @@ internal sealed class X11Waker : IDisposable
     {
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = XOpenDisplay(null);
             if (display == IntPtr.Zero) return null;
             var pidAtom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: 0);
             var window = FindWindow(display, XDefaultRootWindow(display), pidAtom, processId, depth: 0);

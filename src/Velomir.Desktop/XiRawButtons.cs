@@ -27,7 +27,7 @@ internal sealed class XiRawButtons : IDisposable
         var display = IntPtr.Zero;
         try
         {
-            display = XOpenDisplay(IntPtr.Zero);
+            display = XOpenDisplay(null);
             if (display == IntPtr.Zero) return null;
             int major = 2, minor = 1;
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0

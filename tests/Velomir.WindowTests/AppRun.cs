@@ -18,6 +18,10 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     public static Task<AppRun> OnScreen(params string[] args) =>
         Start(VirtualScreen.WrapCommand(AppCommand(args)), environment: null);
 
+    // Starts the app on a private virtual screen started with the given Xvfb arguments.
+    public static Task<AppRun> OnServer(string xvfbArguments, params string[] args) =>
+        Start(VirtualScreen.WrapCommand(AppCommand(args), xvfbArguments), environment: null);
+
     // Starts the app on a virtual screen and, once its window is there, runs one xdotool command line
     // on it ($WID is the window). Input goes through the X server, as a user's would.
     public static Task<AppRun> OnScreenWithInput(string xdotoolCommand, params string[] args) =>

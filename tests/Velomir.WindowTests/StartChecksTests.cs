@@ -36,12 +36,17 @@ public sealed class StartChecksTests
     }
 
     [Theory]
-    [InlineData("GLFW: Failed to initialize GLFW", true)]
-    [InlineData("X11: The DISPLAY environment variable is missing", true)]
-    [InlineData("TEXTURE: [ID 3] Texture loaded successfully", false)]
-    public void A_failed_platform_start_is_recognised_in_the_log(string line, bool failure)
+    [InlineData("GLFW: Failed to initialize GLFW", true, "GLFW: Failed to initialize GLFW")]
+    [InlineData("X11: The DISPLAY environment variable is missing", true, "X11: The DISPLAY environment variable is missing")]
+    [InlineData("GLFW: Error: 65550 Description: X11: Failed to open display :99", true, "X11: Failed to open display :99")]
+    [InlineData("GLFW: Error: 65542 Description: GLX: GLX extension not found", true, "GLX: GLX extension not found")]
+    [InlineData("GLFW: Error: 65543 Description: GLX: Failed to create context: GLXBadFBConfig", true, "GLX: Failed to create context: GLXBadFBConfig")]
+    [InlineData("GLFW: Error: 65548 Description: X11: The platform does not support setting the window icon", false, null)]
+    [InlineData("TEXTURE: [ID 3] Texture loaded successfully", false, null)]
+    public void A_failed_platform_start_is_recognised_in_the_log_and_told_by_its_reason(string line, bool failure, string? reason)
     {
         Assert.Equal(failure, RaylibLogLine.IsPlatformFailure(line));
+        if (reason is not null) Assert.Equal($"velomir: cannot open the window ({reason})", RaylibLogLine.CannotOpenWindow(line));
     }
 
     [Fact]

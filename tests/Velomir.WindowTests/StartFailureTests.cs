@@ -23,6 +23,16 @@ public sealed class StartFailureTests : IDisposable
         Assert.DoesNotContain("raylib", run.Output);
     }
 
+    // raylib goes on after GLFW could not make a window and crashes; the app ends as a failed start does.
+    [WindowFact(NeedsXvfb = true)]
+    public async Task On_a_display_without_OpenGL_it_exits_1_with_one_clear_line_instead_of_crashing()
+    {
+        var run = await AppRun.OnServer(VirtualScreen.XvfbScreen + " -extension GLX", "--data-dir", Path.Combine(_dir, "data"), "--quit-after", "5");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("velomir: cannot open the window (GLX: GLX extension not found)", Assert.Single(run.ErrorLines));
+    }
+
     [Theory]
     [InlineData(new[] { "--help" }, 0, "Usage: velomir")]
     [InlineData(new[] { "--frobnicate" }, 2, "velomir: Unknown option \"--frobnicate\"")]

@@ -3,7 +3,9 @@ namespace Velomir.WindowTests;
 // Where the window tests can show a window: a private Xvfb screen through xvfb-run, or else the current display.
 public static class VirtualScreen
 {
-    public const string XvfbScreen = "-screen 0 1024x900x24";
+    // Without -noreset the server resets whenever its last client leaves, dropping any client that is just
+    // connecting: an xdotool call that ends as the app connects could take the app's connection with it.
+    public const string XvfbScreen = "-screen 0 1024x900x24 -noreset";
 
     public static bool HasXvfbRun => FindOnPath("xvfb-run") is not null;
 
@@ -20,11 +22,14 @@ public static class VirtualScreen
     public static string? InputSkipReason =>
         (HasXdotool && HasImport) || IsCi ? null : "xdotool or ImageMagick is not installed: install them (./test.sh does) to send input to the window";
 
+    public static string? XvfbSkipReason =>
+        HasXvfbRun || IsCi ? null : "xvfb-run is not installed: install xvfb (./test.sh does) to start screens of the tests' own";
+
     public static string? SnapshotSkipReason =>
         HasImport || IsCi ? null : "ImageMagick's import is not installed: install imagemagick (./test.sh does) to take snapshots of the window";
 
-    public static List<string> WrapCommand(List<string> command) =>
-        HasXvfbRun ? ["xvfb-run", "-a", "-s", XvfbScreen, .. command] : command;
+    public static List<string> WrapCommand(List<string> command, string serverArguments = XvfbScreen) =>
+        HasXvfbRun ? ["xvfb-run", "-a", "-s", serverArguments, .. command] : command;
 
     private static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 

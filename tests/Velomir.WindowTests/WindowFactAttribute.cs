@@ -18,6 +18,16 @@ public sealed class WindowFactAttribute : FactAttribute
         }
     }
 
+    // The test starts X servers of its own, not the current display.
+    public bool NeedsXvfb
+    {
+        get => false;
+        init
+        {
+            if (value && Skip is null && VirtualScreen.XvfbSkipReason is { } reason) Skip = reason;
+        }
+    }
+
     // The test takes snapshots of the window while it runs (ImageMagick's import, which the test script installs).
     public bool NeedsSnapshots
     {

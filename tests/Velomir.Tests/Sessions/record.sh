@@ -29,7 +29,7 @@ xdotool windowfocus --sync \$WID
 $steps
 wait \$pid
 SCRIPT
-  xvfb-run -a -s "-screen 0 1024x900x24" bash "$work/$name/run.sh"
+  xvfb-run -a -s "-screen 0 1024x900x24 -noreset" bash "$work/$name/run.sh"
   cp "$work/$name/$name.jsonl" "$here/$name.jsonl"
   chmod 644 "$here/$name.jsonl"
 }

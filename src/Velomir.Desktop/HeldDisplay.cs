@@ -1,0 +1,56 @@
+using static Velomir.Desktop.X11Native;
+
+namespace Velomir.Desktop;
+
+// A connection to the X server, opened to ask whether there is one and held until the window has its own.
+// An X server resets when its last client leaves (Xvfb's default, so also xvfb-run's) and drops the connections
+// still being set up as it does: closed at once, this one could take raylib's connection down with it, and
+// raylib 5.5 then crashes instead of reporting the failed start. While it is held the server keeps a client.
+public sealed class HeldDisplay : IDisposable
+{
+    // A server that is resetting answers again within moments; one that is not there never does.
+    private const int Attempts = 5;
+    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(100);
+
+    private IntPtr _display;
+
+    private HeldDisplay(IntPtr display) => _display = display;
+
+    // The display named, or DISPLAY's. Null with reachable false when the server does not answer, null with
+    // reachable null when libX11 is not there to ask.
+    public static HeldDisplay? Open(out bool? reachable, string? name = null)
+    {
+        try
+        {
+            for (var attempt = 1; ; attempt++)
+            {
+                var display = XOpenDisplay(name);
+                if (display != IntPtr.Zero)
+                {
+                    reachable = true;
+                    return new HeldDisplay(display);
+                }
+
+                if (attempt == Attempts)
+                {
+                    reachable = false;
+                    return null;
+                }
+
+                Thread.Sleep(Pause);
+            }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            reachable = null;
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_display == IntPtr.Zero) return;
+        _ = XCloseDisplay(_display);
+        _display = IntPtr.Zero;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Velomir.Desktop;
+
+namespace Velomir.WindowTests;
+
+// An X server resets when its last client leaves, and a reset forgets every atom. The display the app checks
+// before opening its window stays held, so another client leaving in the meantime resets nothing.
+public sealed class HeldDisplayTests : IDisposable
+{
+    private const string Probe = "VELOMIR_RESET_PROBE";
+    private readonly Process _server;
+    private readonly string _display;
+
+    public HeldDisplayTests()
+    {
+        // A server of the test's own, resetting as Xvfb does by default; it writes its display number once ready.
+        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "64x64x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        _server = Process.Start(start) ?? throw new InvalidOperationException("Cannot start Xvfb.");
+        _server.ErrorDataReceived += (_, _) => { };
+        _server.BeginErrorReadLine();
+        _display = ":" + (_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb gave no display number.")).Trim();
+    }
+
+    public void Dispose()
+    {
+        _server.Kill();
+        _server.WaitForExit();
+        _server.Dispose();
+    }
+
+    [WindowFact(NeedsXvfb = true)]
+    public void While_the_checked_display_is_held_a_client_leaving_does_not_reset_the_server()
+    {
+        using (var held = HeldDisplay.Open(out var reachable, _display))
+        {
+            Assert.True(reachable);
+            Assert.NotNull(held);
+            InternProbeAndLeave();
+            Assert.True(ProbeSurvives(), "the server reset while the checked display was held");
+        }
+
+        // Let go, the last client's leaving resets the server: the probe can tell.
+        InternProbeAndLeave();
+        Assert.False(ProbeSurvives(), "the server kept its atoms with no client left");
+    }
+
+    [WindowFact(NeedsXvfb = true)]
+    public void A_display_that_is_not_there_is_reported_unreachable()
+    {
+        using var held = HeldDisplay.Open(out var reachable, ":9875");
+
+        Assert.False(reachable);
+        Assert.Null(held);
+    }
+
+    private void InternProbeAndLeave()
+    {
+        var display = XOpenDisplay(_display);
+        Assert.NotEqual(IntPtr.Zero, display);
+        Assert.NotEqual(0u, (uint)XInternAtom(display, Probe, onlyIfExists: 0));
+        _ = XCloseDisplay(display);
+    }
+
+    // Asked after the server has had time to act on the last client's leaving.
+    private bool ProbeSurvives()
+    {
+        Thread.Sleep(300);
+        var display = IntPtr.Zero;
+        for (var attempt = 0; attempt < 20 && display == IntPtr.Zero; attempt++)
+        {
+            display = XOpenDisplay(_display);
+            if (display == IntPtr.Zero) Thread.Sleep(50);
+        }
+
+        Assert.NotEqual(IntPtr.Zero, display);
+        try
+        {
+            return XInternAtom(display, Probe, onlyIfExists: 1) != 0;
+        }
+        finally
+        {
+            _ = XCloseDisplay(display);
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(string name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
+}
