@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velomir.Platform.Input;
 using Velomir.Platform.Ui;
 using Velomir.Tests.Support;
 using Velomir.Util;
@@ -71,6 +72,34 @@ public class LogwTests : IDisposable
 
         Logw.Log("B");
         Assert.Equal(NL + "B", Logw.BufferText);
+    }
+
+    // The console's backdrop lets the app show faintly; the button's caption must not sit on it.
+    [Fact]
+    public void The_Clear_Log_button_hides_what_lies_behind_it_at_rest_under_the_pointer_and_held()
+    {
+        AddConsole();
+        _world.Step();
+        var fills = new List<string>();
+        Draw();
+        fills.Add(ButtonFill());
+        _world.Send(InputEvent.PointerMove(ClearButton));
+        Draw();
+        fills.Add(ButtonFill());
+        _world.Send(InputEvent.PointerDown(ClearButton));
+        Draw();
+        fills.Add(ButtonFill());
+
+        Assert.Equal(3, fills.Distinct().Count());
+        Assert.All(fills, fill => Assert.Matches("^#[0-9A-F]{6}$", fill));
+    }
+
+    private string ButtonFill()
+    {
+        var caption = _drawn.Ops.FindIndex(op => op.StartsWith("text \"Clear Log\"", StringComparison.Ordinal));
+        var fill = _drawn.Ops.FindLastIndex(caption, op => op.StartsWith("rect 0,0 200x100 ", StringComparison.Ordinal));
+        Assert.True(fill >= 0, string.Join("\n", _drawn.Ops));
+        return _drawn.Ops[fill]["rect 0,0 200x100 ".Length..];
     }
 
     [Fact]

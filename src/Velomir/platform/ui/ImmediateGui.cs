@@ -52,7 +52,8 @@ public sealed class ImmediateGui
         if (_renderer is { } r)
         {
             var state = !rect.Contains(Pointer) ? UiControlState.Normal : Held ? UiControlState.Pressed : UiControlState.Hover;
-            r.FillRect(rect, ControlTint.Apply(new ColorRgba(70, 70, 78, 230), state), 4);
+            // Opaque: what lies behind must not show through the caption.
+            r.FillRect(rect, ControlTint.Apply(new ColorRgba(70, 70, 78), state), 4);
             r.StrokeRect(rect, new ColorRgba(150, 150, 160), 1, 4);
             var m = r.MeasureText(caption, 16);
             r.DrawText(caption, rect.Center - m / 2, 16, ColorRgba.White);
