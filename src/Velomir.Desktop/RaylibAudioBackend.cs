@@ -56,9 +56,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     // Once a frame, idle or not: restarts looping voices that reached their end and frees finished ones.
+    // A dictionary may lose entries while it is enumerated, so this walks the voices without a copy.
     public void Update()
     {
-        foreach (var (voice, v) in _voices.ToList())
+        foreach (var (voice, v) in _voices)
         {
             if (Raylib.IsSoundPlaying(v.Alias)) continue;
             if (v.Loop) Raylib.PlaySound(v.Alias);
