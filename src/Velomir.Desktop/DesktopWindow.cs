@@ -76,18 +76,16 @@ internal sealed class DesktopWindow
         Raylib.CloseWindow();
     }
 
-    private static WindowConnections? TakeConnections()
-    {
-        var started = _connections;
-        _connections = null;
-        return started?.GetAwaiter().GetResult();
-    }
+    private static WindowConnections? TakeConnections() => Take(ref _connections);
 
-    private static RaylibAudioBackend? TakeSoundDevice()
+    private static RaylibAudioBackend? TakeSoundDevice() => Take(ref _soundDevice);
+
+    // What a task started with the window made, once: the field is emptied so that nothing takes it twice.
+    private static T? Take<T>(ref Task<T>? started) where T : class?
     {
-        var started = _soundDevice;
-        _soundDevice = null;
-        return started?.GetAwaiter().GetResult();
+        var task = started;
+        started = null;
+        return task?.GetAwaiter().GetResult();
     }
 
     // Runs the app in the open window until it is closed, then closes the window.

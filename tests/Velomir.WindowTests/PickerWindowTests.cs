@@ -148,17 +148,5 @@ public sealed class PickerWindowTests : IDisposable
         Count(image, x, y, width, height, p => Distance(p, Background) > 100);
 
     // How many pixels of the country control (flag and name) differ between two screens.
-    private static int CountryDifference(PngImage a, PngImage b)
-    {
-        var count = 0;
-        for (var y = 594; y < 654; y++)
-        {
-            for (var x = 64; x < 400; x++)
-            {
-                if (Distance(a.Pixel(x, y), b.Pixel(x, y)) > 30) count++;
-            }
-        }
-
-        return count;
-    }
+    private static int CountryDifference(PngImage a, PngImage b) => Differing(a, b, 64, 594, 336, 60);
 }

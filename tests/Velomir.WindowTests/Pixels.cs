@@ -26,6 +26,21 @@ public static class Pixels
         return count;
     }
 
+    // Pixels of a region that differ between two snapshots by more than the threshold.
+    public static int Differing(PngImage a, PngImage b, int x, int y, int width, int height, int threshold = 30)
+    {
+        var count = 0;
+        for (var j = y; j < y + height; j++)
+        {
+            for (var i = x; i < x + width; i++)
+            {
+                if (Distance(a.Pixel(i, j), b.Pixel(i, j)) > threshold) count++;
+            }
+        }
+
+        return count;
+    }
+
     // The pixel of a region that differs most from its background: the core of the text drawn on it.
     public static (byte R, byte G, byte B, byte A) FarthestFrom(PngImage image, int x, int y, int width, int height, (byte R, byte G, byte B, byte A) background)
     {

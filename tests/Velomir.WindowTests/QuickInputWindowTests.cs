@@ -49,21 +49,6 @@ public sealed partial class QuickInputWindowTests : IDisposable
             "Escape's key up should follow its key down: " + string.Join(", ", keys));
     }
 
-    // Pixels that differ between two snapshots over a region.
-    private static int Differing(PngImage a, PngImage b, int x, int y, int width, int height)
-    {
-        var count = 0;
-        for (var j = y; j < y + height; j++)
-        {
-            for (var i = x; i < x + width; i++)
-            {
-                if (Distance(a.Pixel(i, j), b.Pixel(i, j)) > 30) count++;
-            }
-        }
-
-        return count;
-    }
-
     [GeneratedRegex("\"f\":(\\d+),\"e\":\"(keydown|keyup) Escape ")]
     private static partial Regex KeyEvent();
 }

@@ -39,11 +39,7 @@ public class ScrollViewTests
 
         public SceneObject Row(int i) => World.Engine.Scenes.Find("View")!.FindChild("List")!.FindChild($"Row{i}")!;
 
-        public void Send(params InputEvent[] events)
-        {
-            foreach (var e in events) World.Engine.Input.Enqueue(e);
-            World.Step();
-        }
+        public void Send(params InputEvent[] events) => World.Send(events);
 
         public RecordingRenderer Draw() => World.StepAndDraw();
 

@@ -7,8 +7,7 @@ namespace Velomir.Platform.Engine;
 internal sealed class ComponentRoster
 {
     private readonly EngineLog _log;
-    private readonly List<Component> _joined = new();
-    private readonly List<Component> _joining = new();
+    private readonly StagedList<Component> _components = new(static c => c.IsDestroyed);
 
     // Copies of the list for passes whose calls may add components, kept to spare a list per frame.
     private readonly List<Component> _starting = new();
@@ -16,18 +15,12 @@ internal sealed class ComponentRoster
 
     public ComponentRoster(EngineLog log) => _log = log;
 
-    public int JoiningCount => _joining.Count;
+    public int JoiningCount => _components.Joining.Count;
 
-    public void Add(Component component) => _joining.Add(component);
+    public void Add(Component component) => _components.Add(component);
 
     // At the commit point: destroyed components leave, those added since the last one join.
-    public void Join()
-    {
-        _joined.RemoveAll(c => c.IsDestroyed);
-        if (_joining.Count == 0) return;
-        _joined.AddRange(_joining.Where(c => !c.IsDestroyed));
-        _joining.Clear();
-    }
+    public void Join() => _components.Commit();
 
     // Start for every joined component that is awake, active and not yet started; components added by Start
     // wait for the next commit point.
@@ -38,16 +31,16 @@ internal sealed class ComponentRoster
             if (!component.Started && component.Awoken && component.IsActiveAndEnabled)
             {
                 component.Started = true;
-                Call(component.Start);
+                Call(component, static c => c.Start());
             }
         }
     }
 
     public void Update()
     {
-        foreach (var component in _joined)
+        foreach (var component in _components.Joined)
         {
-            if (component.Started && component.WantsUpdate && component.IsActiveAndEnabled) CallUpdate(component);
+            if (component.Started && component.WantsUpdate && component.IsActiveAndEnabled) Call(component, static c => c.Update());
         }
     }
 
@@ -55,19 +48,19 @@ internal sealed class ComponentRoster
     {
         foreach (var component in Snapshot(_guiPass))
         {
-            if (component.Started && component.IsActiveAndEnabled) CallOnGui(component);
+            if (component.Started && component.IsActiveAndEnabled) Call(component, static c => c.OnGUI());
         }
     }
 
     // Every active component, joined or waiting to join, for the application's pause and focus changes.
-    public List<Component> Active() => _joined.Concat(_joining).Where(c => c.IsActiveAndEnabled).ToList();
+    public List<Component> Active() => _components.Joined.Concat(_components.Joining).Where(c => c.IsActiveAndEnabled).ToList();
 
-    public bool AnyUpdating => _joined.Any(c => c.WantsUpdate && c.IsActiveAndEnabled);
+    public bool AnyUpdating => _components.Joined.Any(c => c.WantsUpdate && c.IsActiveAndEnabled);
 
     // A component that updates, or that is awake and waits for its Start.
     public bool AnyDueNextFrame()
     {
-        foreach (var c in _joined)
+        foreach (var c in _components.Joined)
         {
             if (c.IsActiveAndEnabled && (c.WantsUpdate || (!c.Started && c.Awoken))) return true;
         }
@@ -78,40 +71,16 @@ internal sealed class ComponentRoster
     private List<Component> Snapshot(List<Component> into)
     {
         into.Clear();
-        into.AddRange(_joined);
+        into.AddRange(_components.Joined);
         return into;
     }
 
-    private void Call(Action action)
+    // A static lambda per pass, so a call makes no delegate of its own; an exception ends only this call.
+    private void Call(Component component, Action<Component> pass)
     {
         try
         {
-            action();
-        }
-        catch (Exception ex)
-        {
-            _log.LogError(ex);
-        }
-    }
-
-    // Called for many components every frame: no delegate per call, unlike Call.
-    private void CallUpdate(Component component)
-    {
-        try
-        {
-            component.Update();
-        }
-        catch (Exception ex)
-        {
-            _log.LogError(ex);
-        }
-    }
-
-    private void CallOnGui(Component component)
-    {
-        try
-        {
-            component.OnGUI();
+            pass(component);
         }
         catch (Exception ex)
         {

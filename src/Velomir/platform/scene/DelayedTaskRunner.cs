@@ -7,12 +7,11 @@ namespace Velomir.Platform.Scene;
 public sealed class DelayedTaskRunner
 {
     private readonly EngineHost _engine;
-    private readonly List<DelayedTask> _running = new();
-    private readonly List<DelayedTask> _joining = new();
+    private readonly StagedList<DelayedTask> _tasks = new(static t => t.IsDone);
 
     internal DelayedTaskRunner(EngineHost engine) => _engine = engine;
 
-    public int Count => _running.Count(t => !t.IsDone) + _joining.Count(t => !t.IsDone);
+    public int Count => _tasks.Joined.Count(t => !t.IsDone) + _tasks.Joining.Count(t => !t.IsDone);
 
     public DelayedTask Start(Component owner, IEnumerator routine)
     {
@@ -28,13 +27,13 @@ public sealed class DelayedTaskRunner
         // The iterator runs up to its first wait inside this call, as callers expect; the wait itself
         // is judged from the next frame on.
         task.Advance(Clock);
-        if (!task.IsDone) _joining.Add(task);
+        if (!task.IsDone) _tasks.Add(task);
         return task;
     }
 
     public void StopAll(Component owner)
     {
-        foreach (var task in _running.Concat(_joining))
+        foreach (var task in _tasks.Joined.Concat(_tasks.Joining))
         {
             if (ReferenceEquals(task.Owner, owner)) task.Stop();
         }
@@ -42,18 +41,12 @@ public sealed class DelayedTaskRunner
 
     internal TaskClock Clock => new(_engine.Clock.Ticks, _engine.Clock.RealTicks, _engine.Clock.FrameCount);
 
-    internal void Commit()
-    {
-        _running.RemoveAll(t => t.IsDone);
-        if (_joining.Count == 0) return;
-        _running.AddRange(_joining.Where(t => !t.IsDone));
-        _joining.Clear();
-    }
+    internal void Commit() => _tasks.Commit();
 
     internal void Resume()
     {
         var clock = Clock;
-        foreach (var task in _running)
+        foreach (var task in _tasks.Joined)
         {
             if (task.IsDone) continue;
             if (!task.Owner.IsActiveAndEnabled)
@@ -75,13 +68,13 @@ public sealed class DelayedTaskRunner
     }
 
     // Whether any task is still waiting.
-    internal bool HasWork => _running.Any(t => !t.IsDone) || _joining.Count > 0;
+    internal bool HasWork => _tasks.Joined.Any(t => !t.IsDone) || _tasks.Joining.Count > 0;
 
     // Unscaled seconds until the first waiting task can resume (see IWait.SecondsLeft).
     internal double SecondsUntilDue()
     {
         var clock = Clock;
-        return Math.Min(SecondsUntilDue(_running, clock), SecondsUntilDue(_joining, clock));
+        return Math.Min(SecondsUntilDue(_tasks.Joined, clock), SecondsUntilDue(_tasks.Joining, clock));
     }
 
     private double SecondsUntilDue(List<DelayedTask> tasks, TaskClock clock)
