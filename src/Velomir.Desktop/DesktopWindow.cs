@@ -43,11 +43,13 @@ internal sealed class DesktopWindow
     // connection. Returns why the window could not open, or null.
     public static string? Open(bool verbose, HeldDisplay? checkedDisplay)
     {
+        WindowPreparation.Finish();
         FontFiles.Preload();
         RaylibLog.Route(verbose);
         // Probing the sound device takes about as long as a frame or two; it goes on while the window opens.
         _soundDevice = Task.Run(RaylibAudioBackend.TryStart);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        StartTrace.Phase("window opening");
         RaylibLog.WindowOpening = true;
         Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, Title);
         RaylibLog.WindowOpening = false;

@@ -15,6 +15,9 @@ internal static class Program
         StartTrace.Clock = clock;
         StartTrace.Phase("main");
         var environment = AppPaths.ProcessEnvironment();
+        // Before any other thread can read the environment.
+        SoftwareGl.LimitThreads();
+        WindowPreparation.Start();
 
         var parsed = CommandLine.Parse(args, environment);
         if (!parsed.ShouldRun)
@@ -57,7 +60,6 @@ internal static class Program
         using (fileLog)
         {
             var sinks = new ILogSink[] { new TextWriterLogSink(Console.Out), fileLog };
-            SoftwareGl.LimitThreads();
             // Settings, composition and the start scene need no window: they are made on a worker while
             // the window and its GL context open.
             var composing = Task.Run(() =>

@@ -21,6 +21,19 @@ internal static unsafe class RaylibLog
     // the window opens, a line saying the start failed ends the process there, with the reason.
     public static bool WindowOpening { get; set; }
 
+    // Loads raylib and routes its log here at the level of a run without --verbose; any thread may do it,
+    // before the window opens. A raylib that cannot be loaded is reported when the window opens.
+    public static void Load()
+    {
+        try
+        {
+            Route(verbose: false);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+        }
+    }
+
     // Lines logged before the engine log is attached wait for it.
     public static void Route(bool verbose)
     {
