@@ -4,13 +4,14 @@ using System.Reflection;
 namespace Velomir.Platform.Scene;
 
 // Resolves the component type names used in scene data: a full name, or a short name when it is unique.
-// Only assemblies that reference the engine can hold components, and each is listed once.
+// Only assemblies that reference the engine can hold components; their class names are read once each,
+// and only the classes a name matches are loaded.
 public static class ComponentTypes
 {
     private static readonly Assembly EngineAssembly = typeof(Component).Assembly;
     private static readonly string EngineName = EngineAssembly.GetName().Name!;
     private static readonly ConcurrentDictionary<string, Type> Cache = new();
-    private static readonly ConcurrentDictionary<Assembly, Type[]> ComponentsOf = new();
+    private static readonly ConcurrentDictionary<Assembly, string[]> ClassesOf = new();
 
     public static Type Resolve(string name) => Cache.GetOrAdd(name, Find);
 
@@ -19,9 +20,10 @@ public static class ComponentTypes
         var matches = new List<Type>();
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
-            foreach (var type in ComponentsOf.GetOrAdd(assembly, List))
+            foreach (var fullName in ClassesOf.GetOrAdd(assembly, List))
             {
-                if (type.FullName == name || type.Name == name || (type.FullName?.EndsWith("." + name, StringComparison.Ordinal) ?? false)) matches.Add(type);
+                if (!Names(fullName, name)) continue;
+                if (Load(assembly, fullName) is { } type && typeof(Component).IsAssignableFrom(type)) matches.Add(type);
             }
         }
 
@@ -35,24 +37,25 @@ public static class ComponentTypes
         };
     }
 
-    private static Type[] List(Assembly assembly)
-    {
-        if (assembly.IsDynamic || !CanHoldComponents(assembly)) return [];
-        return SafeTypes(assembly).Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract).ToArray();
-    }
+    private static bool Names(string fullName, string name) =>
+        fullName == name || ClassNames.ShortName(fullName) == name || fullName.EndsWith("." + name, StringComparison.Ordinal);
+
+    private static string[] List(Assembly assembly) =>
+        assembly.IsDynamic || !CanHoldComponents(assembly) ? [] : ClassNames.Of(assembly);
 
     private static bool CanHoldComponents(Assembly assembly) =>
         assembly == EngineAssembly || assembly.GetReferencedAssemblies().Any(a => a.Name == EngineName);
 
-    private static IEnumerable<Type> SafeTypes(Assembly assembly)
+    // A class that cannot be loaded (one of its assemblies is missing) is no component to find.
+    private static Type? Load(Assembly assembly, string fullName)
     {
         try
         {
-            return assembly.GetTypes();
+            return assembly.GetType(fullName, throwOnError: false);
         }
-        catch (ReflectionTypeLoadException ex)
+        catch (Exception ex) when (ex is TypeLoadException or FileNotFoundException or FileLoadException or BadImageFormatException)
         {
-            return ex.Types.Where(t => t is not null)!;
+            return null;
         }
     }
 }
