@@ -26,7 +26,7 @@ public static class PlatformComposition
         var device = new SimulatedDevice(engine, services.Java, deviceOptions, Path.Combine(dataDir, "device"));
         device.UiThread.WaitsForEachPost = engine.Session is not LiveSession;
         services.Device = device;
-        services.HttpOnFirstUse(() => new HttpClient());
+        services.HttpOnFirstUse();
         var ads = new SimulatedAdSdk(engine.Timers, engine.Clock, deviceOptions.AdFillRate, draw: () => engine.Random.NextDouble("adFill"));
         services.Ads = ads;
         services.Social = new SimulatedSocialSdk(engine.Timers);

@@ -13,7 +13,9 @@ namespace Velomir.Platform.Engine;
 // The platform services of one engine. The app fills in all of them; a test fills in the ones it touches.
 public sealed class PlatformServices
 {
-    private Lazy<HttpClient>? _http;
+    private readonly object _httpLock = new();
+    private object? _http;
+    private bool _httpOnFirstUse;
 
     public PreferenceStore? Prefs { get; set; }
 
@@ -35,15 +37,33 @@ public sealed class PlatformServices
 
     public IScreenCapture? Capture { get; set; }
 
-    // Made on first use when given as a factory: the HTTP stack costs start-up time and memory, and most
-    // runs make no request.
+    // Made on first use when asked for so: the HTTP stack costs start-up time and memory, and most runs make
+    // no request. Only these members name the client's type, so that the services load none of the stack
+    // until a request is made.
     public HttpClient? Http
     {
-        get => _http?.Value;
-        set => _http = value is null ? null : new Lazy<HttpClient>(value);
+        get
+        {
+            lock (_httpLock)
+            {
+                if (_http is null && _httpOnFirstUse) _http = new HttpClient();
+                return (HttpClient?)_http;
+            }
+        }
+        set
+        {
+            lock (_httpLock)
+            {
+                _http = value;
+                _httpOnFirstUse = false;
+            }
+        }
     }
 
-    public void HttpOnFirstUse(Func<HttpClient> make) => _http = new Lazy<HttpClient>(make);
+    public void HttpOnFirstUse()
+    {
+        lock (_httpLock) _httpOnFirstUse = true;
+    }
 
     public UiSystem? Ui { get; set; }
 

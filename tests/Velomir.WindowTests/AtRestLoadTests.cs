@@ -1,0 +1,25 @@
+namespace Velomir.WindowTests;
+
+// What the resting app has mapped: the HTTP stack is loaded on the first request only, and a run that makes
+// none keeps its memory.
+public sealed class AtRestLoadTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("velomir-rest-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public async Task A_run_that_makes_no_request_loads_no_http_stack()
+    {
+        var maps = Path.Combine(_dir, "maps");
+
+        var run = await AppRun.OnScreenThen($"cat /proc/$pid/maps > '{maps}'",
+            "--data-dir", Path.Combine(_dir, "data"), "--quit-after", "4");
+
+        run.AssertExitedCleanly();
+        var mapped = File.ReadAllText(maps);
+        // Read from the app itself, at rest on its connect screen.
+        Assert.Contains("Velomir.dll", mapped);
+        Assert.DoesNotContain("System.Net.Http.dll", mapped);
+    }
+}
