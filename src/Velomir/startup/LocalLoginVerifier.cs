@@ -11,7 +11,8 @@ public sealed class LocalLoginVerifier : ILoginVerifier
         var hasUser = !string.IsNullOrWhiteSpace(userId);
         var hasToken = !string.IsNullOrWhiteSpace(token);
         var verified = hasUser == hasToken;
-        var user = System.Text.Json.JsonSerializer.Serialize(hasUser ? userId : "guest");
-        onResult($"{{\"verify\":{(verified ? 1 : 0)},\"mode\":\"local\",\"user\":{user}}}");
+        // Escaped as the serializer's defaults escape a string, without starting the serializer for one string.
+        var user = System.Text.Json.JsonEncodedText.Encode(hasUser ? userId! : "guest");
+        onResult($"{{\"verify\":{(verified ? 1 : 0)},\"mode\":\"local\",\"user\":\"{user}\"}}");
     }
 }
