@@ -6,22 +6,15 @@ namespace Velomir.Desktop;
 internal sealed class StartClock
 {
     private readonly Stopwatch _sinceMain = Stopwatch.StartNew();
-    private long? _beforeMain;
+    private long _beforeMain = -1;
 
-    public long ElapsedMilliseconds => (_beforeMain ??= BeforeMain()) + _sinceMain.ElapsedMilliseconds;
-
-    // Asked once: each ask of the system costs about a millisecond, and a trace asks at every phase.
-    private long BeforeMain()
+    public long ElapsedMilliseconds
     {
-        try
+        get
         {
-            using var self = Process.GetCurrentProcess();
-            var sinceStart = (long)(DateTime.Now - self.StartTime).TotalMilliseconds;
-            return Math.Max(0, sinceStart - _sinceMain.ElapsedMilliseconds);
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
-        {
-            return 0;
+            // Asked once: a trace asks at every phase.
+            if (_beforeMain < 0) _beforeMain = Math.Max(0, (ProcessAge.Milliseconds() ?? 0) - _sinceMain.ElapsedMilliseconds);
+            return _beforeMain + _sinceMain.ElapsedMilliseconds;
         }
     }
 }
