@@ -40,6 +40,17 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void No_arguments_give_what_the_parser_gives_for_none()
+    {
+        var parsed = CommandLine.Read([]);
+        var none = CommandLine.Parse([], NoEnv);
+
+        Assert.Equal((parsed.ExitCode, parsed.Message), (none.ExitCode, none.Message));
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(parsed.Options), System.Text.Json.JsonSerializer.Serialize(none.Options));
+        Assert.NotSame(CommandLine.Parse([], NoEnv).Options, none.Options);
+    }
+
+    [Fact]
     public void The_data_folder_comes_from_the_environment_unless_the_command_line_names_one()
     {
         var env = new Dictionary<string, string?> { ["VELOMIR_DATA_DIR"] = "/from/env" };

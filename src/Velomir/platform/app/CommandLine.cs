@@ -36,6 +36,21 @@ public static class CommandLine
 
     public static CommandLineResult Parse(IReadOnlyList<string> args, IReadOnlyDictionary<string, string?> environment)
     {
+        // With nothing to read, as most starts are, the defaults: building the parser would cost the window
+        // 10 to 15 ms of start-up for the same result.
+        var result = args.Count == 0 ? new CommandLineResult(new AppOptions(), null, 0) : Read(args);
+        if (result.Options is { DataDir: null } options && environment.TryGetValue("VELOMIR_DATA_DIR", out var envData)
+            && !string.IsNullOrWhiteSpace(envData))
+        {
+            options.DataDir = envData;
+        }
+
+        return result;
+    }
+
+    // The options of a command line as System.CommandLine reads it, before the environment is consulted.
+    internal static CommandLineResult Read(IReadOnlyList<string> args)
+    {
         var o = new CommandLineOptions();
         var parsed = o.Command.Parse(args, Parsing);
         if (parsed.GetValue(o.Help)) return new CommandLineResult(null, Help, 0);
@@ -77,11 +92,6 @@ public static class CommandLine
         if (options.ReplayFile is not null && o.SessionDecides.FirstOrDefault(d => parsed.GetResult(d) is { Implicit: false }) is { } taken)
         {
             return Wrong($"{taken.Name} cannot be given with --replay: the session decides it.");
-        }
-
-        if (options.DataDir is null && environment.TryGetValue("VELOMIR_DATA_DIR", out var envData) && !string.IsNullOrWhiteSpace(envData))
-        {
-            options.DataDir = envData;
         }
 
         return new CommandLineResult(options, null, 0);
