@@ -44,7 +44,6 @@ internal sealed class DesktopWindow
     public static string? Open(bool verbose, HeldDisplay? checkedDisplay)
     {
         WindowPreparation.Finish();
-        FontFiles.Preload();
         RaylibLog.Route(verbose);
         // Probing the sound device takes about as long as a frame or two; it goes on while the window opens.
         _soundDevice = Task.Run(RaylibAudioBackend.TryStart);

@@ -16,9 +16,11 @@ internal static class WindowPreparation
         _thread.Start();
     }
 
+    // Waits for the preparation, or makes it here when it was not started; making it again does no harm.
     public static void Finish()
     {
-        _thread?.Join();
+        if (_thread is { } thread) thread.Join();
+        else Prepare();
         _thread = null;
     }
 

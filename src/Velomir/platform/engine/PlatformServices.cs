@@ -14,7 +14,7 @@ namespace Velomir.Platform.Engine;
 public sealed class PlatformServices
 {
     private readonly object _httpLock = new();
-    private object? _http;
+    private HttpClient? _http;
     private bool _httpOnFirstUse;
 
     public PreferenceStore? Prefs { get; set; }
@@ -38,8 +38,7 @@ public sealed class PlatformServices
     public IScreenCapture? Capture { get; set; }
 
     // Made on first use when asked for so: the HTTP stack costs start-up time and memory, and most runs make
-    // no request. Only these members name the client's type, so that the services load none of the stack
-    // until a request is made.
+    // no request. No factory or Lazy of the client's type is made beforehand: making either loads the stack.
     public HttpClient? Http
     {
         get
@@ -47,7 +46,7 @@ public sealed class PlatformServices
             lock (_httpLock)
             {
                 if (_http is null && _httpOnFirstUse) _http = new HttpClient();
-                return (HttpClient?)_http;
+                return _http;
             }
         }
         set

@@ -8,9 +8,10 @@ namespace Velomir.Platform.Scene;
 // start-up time and memory, and pulls in every assembly their fields name.
 internal static class ClassNames
 {
+    // None for an assembly whose metadata the runtime does not hold (one made at run time).
     public static unsafe string[] Of(Assembly assembly)
     {
-        if (!assembly.TryGetRawMetadata(out var blob, out var length)) return LoadedNames(assembly);
+        if (!assembly.TryGetRawMetadata(out var blob, out var length)) return [];
         var reader = new MetadataReader(blob, length);
         var names = new List<string>(reader.TypeDefinitions.Count);
         foreach (var handle in reader.TypeDefinitions)
@@ -33,17 +34,5 @@ internal static class ClassNames
         if (!declaring.IsNil) return FullName(reader, reader.GetTypeDefinition(declaring)) + "+" + name;
         var space = reader.GetString(type.Namespace);
         return space.Length == 0 ? name : space + "." + name;
-    }
-
-    private static string[] LoadedNames(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes().Where(t => !t.IsAbstract && !t.IsInterface).Select(t => t.FullName!).ToArray();
-        }
-        catch (ReflectionTypeLoadException ex)
-        {
-            return ex.Types.Where(t => t is { IsAbstract: false, IsInterface: false }).Select(t => t!.FullName!).ToArray();
-        }
     }
 }

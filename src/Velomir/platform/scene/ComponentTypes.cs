@@ -20,7 +20,7 @@ public static class ComponentTypes
         var matches = new List<Type>();
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
-            foreach (var fullName in ClassesOf.GetOrAdd(assembly, List))
+            foreach (var fullName in ClassesOf.GetOrAdd(assembly, ClassesThatMayBeComponents))
             {
                 if (!Names(fullName, name)) continue;
                 if (Load(assembly, fullName) is { } type && typeof(Component).IsAssignableFrom(type)) matches.Add(type);
@@ -40,7 +40,7 @@ public static class ComponentTypes
     private static bool Names(string fullName, string name) =>
         fullName == name || ClassNames.ShortName(fullName) == name || fullName.EndsWith("." + name, StringComparison.Ordinal);
 
-    private static string[] List(Assembly assembly) =>
+    private static string[] ClassesThatMayBeComponents(Assembly assembly) =>
         assembly.IsDynamic || !CanHoldComponents(assembly) ? [] : ClassNames.Of(assembly);
 
     private static bool CanHoldComponents(Assembly assembly) =>

@@ -126,10 +126,7 @@ internal sealed class UiPointer
         if (_tree.TopUncovered<IUiScrollable>(point) is { } scrollable) _engine.Safely(() => scrollable.Scroll(notches));
     }
 
-    // The control under the pointer that shows a hover look, if any.
-    public IUiClickable? Hovered => HoveredAmong(_tree.Visible());
-
-    // The same, among the visible nodes the caller has already walked.
+    // The control under the pointer that shows a hover look, if any, among the visible nodes the caller walked.
     public IUiClickable? HoveredAmong(List<UiNode> visible) => _dragging || TopOverlay(Position) is not null || _ui.Gui.Claims(Position)
         ? null
         : UiTree.TopClickable(visible, Position) is { IsControl: true } c ? c : null;

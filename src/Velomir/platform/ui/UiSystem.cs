@@ -47,8 +47,6 @@ public sealed class UiSystem
 
     public UiCursor Cursor => _pointer.Cursor;
 
-    public IUiClickable? Hovered => _pointer.Hovered;
-
     public IUiClickable? Pressed => _pointer.Pressed;
 
     // The control the focus ring is on, while the ring shows.
