@@ -17,7 +17,7 @@ internal static class Program
         var environment = AppPaths.ProcessEnvironment();
         // Before any other thread can read the environment.
         SoftwareGl.LimitThreads();
-        WindowPreparation.Start();
+        WindowPreparation.Start(environment);
 
         var parsed = CommandLine.Parse(args, environment);
         if (!parsed.ShouldRun)
@@ -36,7 +36,7 @@ internal static class Program
         }
 
         // Held until the window has a connection of its own.
-        using var display = HeldDisplay.Open(out var reachable);
+        using var display = WindowPreparation.TakeDisplay(environment, out var reachable);
         if (reachable == false)
         {
             Console.Error.WriteLine($"velomir: cannot open the display \"{environment["DISPLAY"]}\"; check DISPLAY, or unset it and use ./run.sh, which starts a virtual screen");

@@ -104,7 +104,7 @@ internal static class ReplayRun
     {
         display = null;
         if (DisplayCheck.Problem(environment) is { } problem) return problem;
-        display = HeldDisplay.Open(out var reachable);
+        display = WindowPreparation.TakeDisplay(environment, out var reachable);
         return reachable == false ? $"velomir: cannot open the display \"{environment["DISPLAY"]}\"" : null;
     }
 }

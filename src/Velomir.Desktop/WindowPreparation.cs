@@ -2,31 +2,53 @@ using Velomir.Desktop.Drawing;
 
 namespace Velomir.Desktop;
 
-// What the window needs before it opens that no option changes: the UI font read from disk, raylib loaded
-// with its log routed here, and the thread pool up. It runs on a thread of its own from the first moment of
-// the process, while the command line is read, and the window waits for it just before it opens.
+// What the window needs before it opens that no option changes: raylib loaded with its log routed here, the
+// display checked and held, the UI font being read and the thread pool up. It runs on a thread of its own from
+// the first moment of the process, while the command line is read, and the window waits for it just before it
+// opens. The thread then goes on to load the software GL driver where that is the one that will draw.
 internal static class WindowPreparation
 {
+    private static readonly ManualResetEventSlim Prepared = new();
+    private static readonly Lock Starting = new();
     private static Thread? _thread;
+    private static IReadOnlyDictionary<string, string?> _environment = new Dictionary<string, string?>();
+    private static HeldDisplay? _display;
+    private static bool? _reachable;
 
-    public static void Start()
+    public static void Start(IReadOnlyDictionary<string, string?> environment)
     {
-        if (_thread is not null) return;
-        _thread = new Thread(Prepare) { IsBackground = true, Name = "window preparation" };
-        _thread.Start();
+        lock (Starting)
+        {
+            if (_thread is not null) return;
+            _environment = environment;
+            _thread = new Thread(PrepareThenPreload) { IsBackground = true, Name = "window preparation" };
+            _thread.Start();
+        }
     }
 
-    // Waits for the preparation, or makes it here when it was not started; making it again does no harm.
+    // Waits for the preparation when it was started. Without it the window loads raylib as it opens.
     public static void Finish()
     {
-        if (_thread is { } thread) thread.Join();
-        else Prepare();
-        _thread = null;
+        if (_thread is not null) Prepared.Wait();
     }
 
-    private static void Prepare()
+    // The display held since the check, for the first to ask: null with reachable false when the server did not
+    // answer, null with reachable null when there was no display to ask or no libX11 to ask with.
+    public static HeldDisplay? TakeDisplay(IReadOnlyDictionary<string, string?> environment, out bool? reachable)
     {
-        FontFiles.Preload();
+        Start(environment);
+        Prepared.Wait();
+        reachable = _reachable;
+        return Interlocked.Exchange(ref _display, null);
+    }
+
+    private static void PrepareThenPreload()
+    {
         RaylibLog.Load();
+        if (DisplayCheck.Problem(_environment) is null) _display = HeldDisplay.Open(out _reachable);
+        Prepared.Set();
+        // Not before: loading the driver holds the dynamic loader, and a library the main thread loads would wait.
+        FontFiles.Preload();
+        GlDriverPreload.Run(_environment);
     }
 }
