@@ -7,6 +7,10 @@ namespace Velomir.Measure;
 // Usage: Velomir.Measure APP_DLL BARE_DLL [PAIRS]
 internal static class Program
 {
+    // Starts spaced by the longer runs find pages the kernel has reclaimed meanwhile (on a machine that
+    // reclaims idle memory); starts back to back do not. Both are shown.
+    private const int WarmStarts = 3;
+
     private static int Main(string[] args)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -21,6 +25,7 @@ internal static class Program
         var pairs = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5;
 
         var firstFrame = new Figure("process start to first presented frame", "ms", "at most 1.2x");
+        var warmStart = new Figure($"the same, {WarmStarts} starts of each back to back, median", "ms", "");
         var memory = new Figure("memory at rest (VmRSS after 8 s)", "MB", "at most 1.2x");
         var rest = new Figure("CPU at rest over 10 s, connect screen idle", "cores", "at most 0.3x");
         var ring = new Figure("CPU while the connecting ring turns", "cores", "at most 2x");
@@ -36,8 +41,10 @@ internal static class Program
             var (appRest, bareRest) = Both(appFirst, () => Scenarios.AtRest(app), () => Scenarios.AtRest(bare));
             var (appMoving, bareMoving) = Both(appFirst, () => Scenarios.Connecting(app), () => Scenarios.Connecting(bare));
             var appNoFill = Scenarios.AtRest(app, "--ad-fill", "0");
+            var warm = Enumerable.Range(0, WarmStarts).Select(_ => Both(appFirst, () => Scenarios.FirstFrame(app), () => Scenarios.FirstFrame(bare))).ToList();
 
             firstFrame.Add(appRest.FirstFrameMs, bareRest.FirstFrameMs);
+            warmStart.Add(Stats.Median(warm.Select(w => w.App).ToList()), Stats.Median(warm.Select(w => w.Bare).ToList()));
             memory.Add(appRest.ResidentMb, bareRest.ResidentMb);
             rest.Add(appRest.Cores, bareRest.Cores);
             ring.Add(appMoving.Cores, bareMoving.Cores);
@@ -47,7 +54,7 @@ internal static class Program
             if (appMoving.FramesPerSecond < 50) Console.Error.WriteLine($"  the app drew {appMoving.FramesPerSecond:0} FPS while connecting: did the tap reach the button?");
         }
 
-        Table.Print(Console.Out, pairs, [firstFrame, memory, rest, ring, frame, noFill, rate]);
+        Table.Print(Console.Out, pairs, [firstFrame, warmStart, memory, rest, ring, frame, noFill, rate]);
         return 0;
     }
 

@@ -32,6 +32,14 @@ internal static class Scenarios
         return new Rest(firstFrame * 1000, resident, cores);
     }
 
+    // Start-up alone: started, its first frame waited for, ended at once. Started right after one another,
+    // both programs find their files as warm as the last start left them.
+    public static double FirstFrame(Subject subject)
+    {
+        using var run = ChildRun.Start(subject);
+        return run.WaitFirstFrame(StartTimeout) * 1000;
+    }
+
     // The app: a tap on the connect button, then CPU and frame rate while the connecting ring turns.
     // The bare window: the same moments, at its steady 60 FPS.
     public static Moving Connecting(Subject subject)
