@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Measures the app against a bare raylib window of the same size: start-up, memory, CPU at rest and
-# while something moves. Usage: bench/measure.sh [PAIRS] (default 5). Takes about 80 s per pair.
+# while something moves. Usage: bench/measure.sh [PAIRS] (default 5). Takes about 90 s per pair.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
