@@ -25,7 +25,6 @@ internal sealed class DesktopWindow
     private readonly StartClock _clock;
     private readonly RunSchedule _schedule;
     private readonly ScreenshotPlan _shots;
-    private IRenderer? _drawTarget;
 
     public DesktopWindow(AppHost app, AppOptions options, StartClock clock)
     {
@@ -126,8 +125,10 @@ internal sealed class DesktopWindow
         _app.Engine.MainThread.Wake = waker is null ? null : waker.Wake;
         var rawButtons = connections?.RawButtons;
         if (rawButtons is null) _app.Engine.Log.Log("window: no raw button events, a click within one frame is lost");
-        var surface = new RaylibFrameWindow(_app, box => DrawFrame(renderer, box, capture), audio, waker, rawButtons);
-        _drawTarget = _app.Recorder is { } recorder ? new MeasureRecordingRenderer(renderer, recorder) : renderer;
+        IRenderer drawTarget = _app.Recorder is { } recorder ? new MeasureRecordingRenderer(renderer, recorder) : renderer;
+        // Made once: a lambda made in each frame would be an allocation a frame.
+        Action drawApp = () => _app.Draw(drawTarget);
+        var surface = new RaylibFrameWindow(_app, box => DrawFrame(renderer, box, capture, drawApp), audio, waker, rawButtons);
         if (_app.Replayer is { } replayer)
         {
             try
@@ -168,12 +169,12 @@ internal sealed class DesktopWindow
         }
     }
 
-    private void DrawFrame(RaylibRenderer renderer, Letterbox box, WindowScreenCapture capture)
+    private void DrawFrame(RaylibRenderer renderer, Letterbox box, WindowScreenCapture capture, Action drawApp)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibRenderer.ToColor(BarColor));
         renderer.BeginCanvas(box, _app.Device.Overlay.ShakeOffset, CanvasColor);
-        _app.Engine.Safely(() => _app.Draw(_drawTarget ?? renderer));
+        _app.Engine.Safely(drawApp);
         renderer.EndCanvas();
         capture.SaveRequested();
         SaveScheduledScreenshot();

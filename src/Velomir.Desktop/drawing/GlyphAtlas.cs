@@ -84,10 +84,13 @@ internal sealed class GlyphAtlas : IDisposable
             return;
         }
 
-        var set = NextSet();
-        var size = PixelSize;
-        _building = Task.Run(() => GlyphRasterizer.Build(bytes, size, set));
+        _building = BuildOnWorker(bytes, PixelSize, NextSet());
     }
+
+    // A method of its own: a lambda in Pump would have its captures made on every call, an allocation for each
+    // atlas in every frame.
+    private static Task<GlyphAtlasImage?> BuildOnWorker(byte[] font, int pixelSize, int[] set) =>
+        Task.Run(() => GlyphRasterizer.Build(font, pixelSize, set));
 
     public void Dispose()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Velomir.Platform.Scene;
@@ -33,7 +34,13 @@ public abstract class EngineEventBase
 
     private static bool EngineObjectAlive(Component c) => !c.IsDestroyed;
 
-    internal static MethodInfo? FindMethod(Type type, string name)
+    // A type's methods do not change once it is loaded, so each search is made once: animation events call
+    // by name several times a second, and a search copies every method of the type and its bases.
+    private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo?> Found = new();
+
+    internal static MethodInfo? FindMethod(Type type, string name) => Found.GetOrAdd((type, name), static key => Search(key.Type, key.Name));
+
+    private static MethodInfo? Search(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var t = type; t is not null; t = t.BaseType)

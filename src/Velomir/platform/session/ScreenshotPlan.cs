@@ -11,9 +11,11 @@ public sealed class ScreenshotPlan
 
     public bool IsDue(long frame) => _pending.Count > 0 && _pending[0].Frame <= frame;
 
-    // The files due at this drawn frame; they are not asked for again.
+    // The files due at this drawn frame; they are not asked for again. Asked every drawn frame, so nothing is
+    // made when nothing is due.
     public IReadOnlyList<string> TakeDue(long frame)
     {
+        if (!IsDue(frame)) return [];
         var due = _pending.TakeWhile(s => s.Frame <= frame).Select(s => s.File).ToList();
         _pending.RemoveRange(0, due.Count);
         return due;

@@ -13,6 +13,10 @@ public sealed class Animator : Component
 
     private float _time;
 
+    // The clip's events in time order, sorted once for the array they came from instead of in every frame.
+    private AnimationEventKey[]? _eventsSortedFrom;
+    private AnimationEventKey[] _eventsInOrder = [];
+
     public float Time => _time;
 
     protected internal override bool WantsUpdate => clip is not null;
@@ -56,7 +60,7 @@ public sealed class Animator : Component
     // Events in (from, to], plus those at 0 when a pass starts at the beginning; false once the animator stopped.
     private bool FireEvents(float from, float to)
     {
-        foreach (var key in clip!.events.OrderBy(e => e.time))
+        foreach (var key in EventsInOrder(clip!))
         {
             var due = from == 0 ? key.time >= 0 && key.time <= to : key.time > from && key.time <= to;
             if (!due) continue;
@@ -69,10 +73,22 @@ public sealed class Animator : Component
         return true;
     }
 
+    // Stable: events at the same time keep the clip's order.
+    private AnimationEventKey[] EventsInOrder(AnimationClip playing)
+    {
+        if (ReferenceEquals(playing.events, _eventsSortedFrom)) return _eventsInOrder;
+        _eventsInOrder = playing.events.OrderBy(e => e.time).ToArray();
+        _eventsSortedFrom = playing.events;
+        return _eventsInOrder;
+    }
+
     private void Call(string method)
     {
-        foreach (var component in SceneObject.Components.ToList())
+        // No copy of the list is needed: it is not walked on once the method has been called.
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             var m = EngineEventBase.FindMethod(component.GetType(), method);
             if (m is null || m.GetParameters().Length != 0) continue;
             m.Invoke(component, []);

@@ -10,6 +10,10 @@ internal sealed class UiTree
 {
     private readonly EngineHost _engine;
 
+    // Kept for the questions asked every frame (what is under the pointer), which walk the tree and let go
+    // of the list before they return.
+    private readonly List<UiNode> _walked = new();
+
     public UiTree(EngineHost engine) => _engine = engine;
 
     public List<UiNode> Visible() => Visible(new List<UiNode>());
@@ -23,7 +27,7 @@ internal sealed class UiTree
         return nodes;
     }
 
-    public IUiClickable? TopClickable(Vector2 point) => TopClickable(Visible(), point);
+    public IUiClickable? TopClickable(Vector2 point) => TopClickable(Visible(_walked), point);
 
     public static IUiClickable? TopClickable(List<UiNode> nodes, Vector2 point)
     {
@@ -31,9 +35,11 @@ internal sealed class UiTree
         foreach (var node in nodes)
         {
             if (!node.Reaches(point)) continue;
-            foreach (var component in node.Object.Components)
+            // By index: the components are a read-only list, whose enumerator would be boxed for every node.
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is IUiClickable { Interactable: true } clickable && component.IsActiveAndEnabled) top = clickable;
+                if (components[i] is IUiClickable { Interactable: true } clickable && components[i].IsActiveAndEnabled) top = clickable;
             }
         }
 
@@ -46,7 +52,7 @@ internal sealed class UiTree
     {
         T? top = null;
         SceneObject? owner = null;
-        foreach (var node in Visible())
+        foreach (var node in Visible(_walked))
         {
             if (!node.Reaches(point)) continue;
             if (Enabled<T>(node.Object) is { } match)
