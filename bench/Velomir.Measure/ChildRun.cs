@@ -74,7 +74,11 @@ internal sealed class ChildRun : IDisposable
         if (line.Contains("first frame", StringComparison.Ordinal)) _firstFrame.TrySetResult(now);
         const string marker = "trace: frames drawn ";
         var at = line.IndexOf(marker, StringComparison.Ordinal);
-        if (at >= 0 && long.TryParse(line[(at + marker.Length)..].Trim(), out var count))
+        if (at < 0) return;
+        // The count, then perhaps more on the line (the app adds what it allocated so far).
+        var rest = line.AsSpan(at + marker.Length);
+        var end = rest.IndexOfAnyExceptInRange('0', '9');
+        if (long.TryParse(end < 0 ? rest : rest[..end], out var count))
         {
             lock (_frames) _frames.Add((now, count));
         }

@@ -3,7 +3,8 @@ using System.Diagnostics;
 namespace Velomir.Desktop;
 
 // With VELOMIR_TRACE set, one line on standard error per start-up phase (milliseconds since the process
-// began) and, once a second, how many frames were drawn so far: what the bench reads.
+// began) and, once a second, how many frames were drawn and how much the process allocated so far: the bench
+// reads the frames.
 internal static class StartTrace
 {
     private static readonly Stopwatch SinceReport = Stopwatch.StartNew();
@@ -31,6 +32,6 @@ internal static class StartTrace
         _frames++;
         if (!Enabled || SinceReport.ElapsedMilliseconds < 1000) return;
         SinceReport.Restart();
-        Console.Error.WriteLine($"trace: frames drawn {_frames}");
+        Console.Error.WriteLine($"trace: frames drawn {_frames}, {GC.GetTotalAllocatedBytes() / 1024} KB allocated so far");
     }
 }
