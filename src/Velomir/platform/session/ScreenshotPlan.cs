@@ -5,7 +5,9 @@ public sealed class ScreenshotPlan
 {
     private readonly List<(long Frame, string File)> _pending;
 
-    public ScreenshotPlan(IEnumerable<(long Frame, string File)> shots) => _pending = shots.OrderBy(s => s.Frame).ToList();
+    // Most runs ask for none: then no sort is made (its generic code would be compiled as the window opens).
+    public ScreenshotPlan(IReadOnlyCollection<(long Frame, string File)> shots) =>
+        _pending = shots.Count == 0 ? new List<(long Frame, string File)>() : shots.OrderBy(s => s.Frame).ToList();
 
     public bool HasPending => _pending.Count > 0;
 
