@@ -5,7 +5,8 @@ namespace Velomir.Desktop;
 // What the window needs before it opens that no option changes: raylib loaded with its log routed here, the
 // display checked and held, the UI font being read and the thread pool up. It runs on a thread of its own from
 // the first moment of the process, while the command line is read, and the window waits for it just before it
-// opens. The thread then goes on to load the software GL driver where that is the one that will draw.
+// opens. With a display to open it on, the thread then goes on to load the software GL driver where that is
+// the one that will draw.
 internal static class WindowPreparation
 {
     private static readonly ManualResetEventSlim Prepared = new();
@@ -47,6 +48,8 @@ internal static class WindowPreparation
         RaylibLog.Load();
         if (DisplayCheck.Problem(_environment) is null) _display = HeldDisplay.Open(out _reachable);
         Prepared.Set();
+        // No window opens without a display that answers: nothing more to make ready.
+        if (_reachable != true) return;
         // Not before: loading the driver holds the dynamic loader, and a library the main thread loads would wait.
         FontFiles.Preload();
         GlDriverPreload.Run(_environment);
