@@ -42,7 +42,6 @@ internal sealed class DesktopWindow
     // connection. Returns why the window could not open, or null.
     public static string? Open(bool verbose, HeldDisplay? checkedDisplay)
     {
-        WindowPreparation.Finish();
         RaylibLog.Route(verbose);
         // Probing the sound device takes about as long as a frame or two; it goes on while the window opens.
         _soundDevice = Task.Run(RaylibAudioBackend.TryStart);

@@ -2,11 +2,11 @@ using Velomir.Desktop.Drawing;
 
 namespace Velomir.Desktop;
 
-// What the window needs before it opens that no option changes: raylib loaded with its log routed here, the
-// display checked and held, the UI font being read and the thread pool up. It runs on a thread of its own from
-// the first moment of the process, while the command line is read, and the window waits for it just before it
-// opens. With a display to open it on, the thread then goes on to load the software GL driver where that is
-// the one that will draw.
+// What the window needs before it opens that no option changes, made on a thread of its own from the first
+// moment of the process while the command line is read: raylib loaded with its log routed here, and the display
+// checked and held, which the window's opener takes (TakeDisplay waits for both). With a display to open the
+// window on, the thread then starts reading the UI font (and with it the thread pool) and loads the software GL
+// driver where that is the one that will draw.
 internal static class WindowPreparation
 {
     private static readonly ManualResetEventSlim Prepared = new();
@@ -25,12 +25,6 @@ internal static class WindowPreparation
             _thread = new Thread(PrepareThenPreload) { IsBackground = true, Name = "window preparation" };
             _thread.Start();
         }
-    }
-
-    // Waits for the preparation when it was started. Without it the window loads raylib as it opens.
-    public static void Finish()
-    {
-        if (_thread is not null) Prepared.Wait();
     }
 
     // The display held since the check, for the first to ask: null with reachable false when the server did not
