@@ -178,6 +178,24 @@ public sealed class DrawingWindowTests : IDisposable
     }
 
     [WindowFact]
+    public async Task Text_drawn_before_its_atlas_is_rebuilt_in_the_same_frame_still_shows_as_text()
+    {
+        // The banner shows at 3 s, and its text brings a character no atlas has yet ("·"): the 16 px atlas is
+        // rebuilt in the middle of that frame, after the hint above it was drawn from the old texture.
+        var shot = Shot("banner-first-frame");
+        var run = await AppRun.OnScreen(Args("b", shot, 3.0));
+        run.AssertExitedCleanly();
+        var image = PngImage.Read(shot);
+
+        AssertNear((255, 255, 255), image.Pixel(90, 770), what: "the banner, in its first frame");
+        // Letters leave most of their box to the background; boxes drawn without the glyphs fill it.
+        (byte R, byte G, byte B) hint = (133, 153, 186);
+        var solid = Pixels.Count(image, 100, 686, 280, 20, p => Distance(p, hint) < 40);
+        Assert.True(solid < 600, $"{solid} pixels of the hint's own colour: its glyphs were drawn as boxes");
+        Assert.True(solid > 40, $"{solid} pixels of the hint's own colour: the hint is missing");
+    }
+
+    [WindowFact]
     public async Task The_console_darkens_the_screen_wraps_its_lines_keeps_the_frame_rate_clear_and_draws_chinese()
     {
         var shot = Shot("console");

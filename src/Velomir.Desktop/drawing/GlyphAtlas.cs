@@ -133,7 +133,13 @@ internal sealed class GlyphAtlas : IDisposable
         Raylib.UnloadImage(built.Image);
         if (texture.Id == 0) return;
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
+        if (Texture.Id != 0)
+        {
+            // Glyphs of this frame drawn from the old texture still wait in raylib's batch: drawn after the
+            // texture was gone, they came out as solid boxes for that frame.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadTexture(Texture);
+        }
         Texture = texture;
         _glyphs = built.Glyphs;
     }
