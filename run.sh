@@ -17,14 +17,14 @@ fi
 # Quiet unless the build fails.
 build_log="$(mktemp)"
 published="$root/src/Velomir.Desktop/bin/Release/publish"
-if ! publish_project "$root/src/Velomir.Desktop/Velomir.Desktop.csproj" "$published" >"$build_log" 2>&1; then
+if ! publish_native "$root/src/Velomir.Desktop/Velomir.Desktop.csproj" "$published" >"$build_log" 2>&1; then
   cat "$build_log" >&2
   rm -f "$build_log"
   exit 1
 fi
 rm -f "$build_log"
 
-app=(dotnet "$published/Velomir.Desktop.dll")
+app=("$published/Velomir.Desktop")
 if [ -n "${DISPLAY:-}" ]; then
   exec "${app[@]}" "$@"
 fi

@@ -9,5 +9,12 @@ root="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 
 ensure_packages "${WINDOW_PACKAGES[@]}" "${SCREEN_PACKAGES[@]}" "${INPUT_PACKAGES[@]}"
 
+# The window tests start the app as users run it: the native program run.sh publishes.
+# shellcheck source=scripts/publish.sh
+. "$root/scripts/publish.sh"
+published="$root/src/Velomir.Desktop/bin/Release/publish"
+publish_native "$root/src/Velomir.Desktop/Velomir.Desktop.csproj" "$published"
+export VELOMIR_WINDOW_TEST_APP="$published/Velomir.Desktop"
+
 cd "$root"
 dotnet test Velomir.slnx

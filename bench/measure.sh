@@ -10,14 +10,18 @@ root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 . "$root/scripts/publish.sh"
 ensure_packages "${WINDOW_PACKAGES[@]}" "${SCREEN_PACKAGES[@]}" "${INPUT_PACKAGES[@]}"
 
-# The app as run.sh runs it, and the bare window published the same way.
+# The app as run.sh runs it (native code); the bare window as a plain .NET program on the installed
+# runtime, which the figures are measured against; and, for two more rows, the bare window compiled to
+# native code as the app is.
 app="$root/src/Velomir.Desktop/bin/Release/publish"
 bare="$root/bench/Velomir.BareWindow/bin/Release/publish"
-publish_project "$root/src/Velomir.Desktop/Velomir.Desktop.csproj" "$app"
+native_bare="$root/bench/Velomir.BareWindow/bin/Release/native"
+publish_native "$root/src/Velomir.Desktop/Velomir.Desktop.csproj" "$app"
 publish_project "$root/bench/Velomir.BareWindow/Velomir.BareWindow.csproj" "$bare"
+publish_native "$root/bench/Velomir.BareWindow/Velomir.BareWindow.csproj" "$native_bare"
 dotnet build "$root/bench/Velomir.Measure/Velomir.Measure.csproj" -c Release -nologo -v q -clp:ErrorsOnly
 
 measure=(dotnet "$root/bench/Velomir.Measure/bin/Release/net10.0/Velomir.Measure.dll"
-  "$app/Velomir.Desktop.dll" "$bare/Velomir.BareWindow.dll" "${1:-5}")
+  "$app/Velomir.Desktop" "$bare/Velomir.BareWindow.dll" "${1:-5}" "$native_bare/Velomir.BareWindow")
 # One virtual screen for every run, so the app and the bare window meet the same X server.
 exec xvfb-run -a -s "$XVFB_SCREEN" "${measure[@]}"

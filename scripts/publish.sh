@@ -1,7 +1,7 @@
-# Sourced by run.sh and bench/measure.sh: the programs as they are run, published in Release.
+# Sourced by run.sh, test.sh and bench/measure.sh: the programs as they are run, published in Release.
 
-# The runtime identifier of this machine where the app is compiled ahead of time, or nothing.
-ready_to_run_rid() {
+# The runtime identifier of this machine where the programs are compiled ahead of time, or nothing.
+native_rid() {
   [ "$(uname -s)" = Linux ] || return 0
   case "$(uname -m)" in
     x86_64) echo linux-x64 ;;
@@ -9,14 +9,29 @@ ready_to_run_rid() {
   esac
 }
 
-# publish_project PROJECT OUTPUT — publishes PROJECT in Release into the folder OUTPUT, printing only errors.
-# Where it can, the code is compiled ahead of time (ReadyToRun) for the runtime already installed: the JIT
-# is then spared most of start-up, and the first frame comes sooner. The program's own assemblies are
-# compiled as one image, so that generic code one of them uses from another (System.CommandLine's options
-# of int and bool, say) is compiled ahead of time too; the runtime's assemblies stay as they are installed.
-publish_project() {
+# publish_native PROJECT OUTPUT — publishes PROJECT in Release into the folder OUTPUT as one native program
+# (OUTPUT/<project name>), printing only errors. Its code is compiled ahead of time with the C toolchain
+# the machine has: no JIT at start-up and only the code the program uses. Where the machine's runtime
+# identifier is not known, the program is published for the installed runtime instead, with the same
+# launcher name.
+publish_native() {
   local args=(-c Release -o "$2" -nologo -v q -clp:ErrorsOnly) rid
-  rid="$(ready_to_run_rid)"
+  rid="$(native_rid)"
+  if [ -n "$rid" ]; then
+    args+=(-r "$rid" -p:PublishAot=true)
+  else
+    args+=(-p:PublishAot=false)
+  fi
+  dotnet publish "$1" "${args[@]}"
+}
+
+# publish_project PROJECT OUTPUT — publishes PROJECT in Release into the folder OUTPUT for the installed
+# runtime, printing only errors. Where it can, the code is compiled ahead of time (ReadyToRun) as one image
+# for the runtime already installed; the runtime's assemblies stay as they are installed. The JIT still
+# runs: this is a plain .NET program, started by OUTPUT/<project name> or with dotnet.
+publish_project() {
+  local args=(-c Release -o "$2" -nologo -v q -clp:ErrorsOnly -p:PublishAot=false) rid
+  rid="$(native_rid)"
   if [ -n "$rid" ]; then
     args+=(-r "$rid" --self-contained false -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true)
   fi

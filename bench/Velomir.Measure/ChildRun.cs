@@ -28,8 +28,11 @@ internal sealed class ChildRun : IDisposable
 
     public static ChildRun Start(Subject subject, params string[] extraArgs)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(subject.Dll);
+        var start = new ProcessStartInfo(subject.OnDotnet ? "dotnet" : subject.Program)
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        if (subject.OnDotnet) start.ArgumentList.Add(subject.Program);
         string? dataDir = null;
         if (subject.IsApp)
         {

@@ -3,8 +3,10 @@ using System.Globalization;
 namespace Velomir.Measure;
 
 // Runs the app and the bare window alternately, pair after pair, on the current display and prints
-// each figure as app, bare window and their ratio: medians over the pairs, ranges in brackets.
-// Usage: Velomir.Measure APP_DLL BARE_DLL [PAIRS]
+// each figure as app, bare window and their ratio: medians over the pairs, ranges in brackets. With a third
+// program, the same bare window compiled to native code as the app is, two more rows compare the app's
+// start-up and memory with that.
+// Usage: Velomir.Measure APP BARE [PAIRS [NATIVE_BARE]]   (a program ending in .dll is started with dotnet)
 internal static class Program
 {
     // Starts spaced by the longer runs find pages the kernel has reclaimed meanwhile (on a machine that
@@ -16,13 +18,14 @@ internal static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (args.Length < 2)
         {
-            Console.Error.WriteLine("usage: Velomir.Measure APP_DLL BARE_DLL [PAIRS]");
+            Console.Error.WriteLine("usage: Velomir.Measure APP BARE [PAIRS [NATIVE_BARE]]");
             return 2;
         }
 
         var app = new Subject("app", Path.GetFullPath(args[0]), IsApp: true);
         var bare = new Subject("bare", Path.GetFullPath(args[1]), IsApp: false);
         var pairs = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5;
+        var nativeBare = args.Length > 3 ? new Subject("native bare", Path.GetFullPath(args[3]), IsApp: false) : null;
 
         var firstFrame = new Figure("process start to first presented frame", "ms", "at most 1.2x");
         var warmStart = new Figure($"the same, {WarmStarts} starts of each back to back, median", "ms", "");
@@ -32,6 +35,8 @@ internal static class Program
         var frame = new Figure("CPU cost of one animating frame", "ms", "at most 2x");
         var noFill = new Figure("CPU at rest with --ad-fill 0", "cores", "at most 0.3x");
         var rate = new Figure("frames per second while the ring turns", "fps", "");
+        var nativeFirstFrame = new Figure("first frame, against the bare window compiled to native code too", "ms", "");
+        var nativeMemory = new Figure("memory at rest, against the bare window compiled to native code too", "MB", "");
 
         for (var pair = 0; pair < pairs; pair++)
         {
@@ -51,10 +56,20 @@ internal static class Program
             frame.Add(appMoving.MsPerFrame, bareMoving.MsPerFrame);
             noFill.Add(appNoFill.Cores, bareRest.Cores);
             rate.Add(appMoving.FramesPerSecond, bareMoving.FramesPerSecond);
+            if (nativeBare is not null)
+            {
+                // Once per pair, after the runs the first rows compare.
+                var nativeRest = Scenarios.AtRest(nativeBare);
+                nativeFirstFrame.Add(appRest.FirstFrameMs, nativeRest.FirstFrameMs);
+                nativeMemory.Add(appRest.ResidentMb, nativeRest.ResidentMb);
+            }
+
             if (appMoving.FramesPerSecond < 50) Console.Error.WriteLine($"  the app drew {appMoving.FramesPerSecond:0} FPS while connecting: did the tap reach the button?");
         }
 
-        Table.Print(Console.Out, pairs, [firstFrame, warmStart, memory, rest, ring, frame, noFill, rate]);
+        List<Figure> figures = [firstFrame, warmStart, memory, rest, ring, frame, noFill, rate];
+        if (nativeBare is not null) figures.AddRange([nativeFirstFrame, nativeMemory]);
+        Table.Print(Console.Out, pairs, figures);
         return 0;
     }
 

@@ -29,9 +29,16 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
 
     // Starts the app on a virtual screen and, once its window is there, runs a shell command line
     // ($WID is the window, $pid the app's process). Job control is on, so the app gets signals as from a terminal.
-    public static Task<AppRun> OnScreenThen(string shellCommand, params string[] args)
+    public static Task<AppRun> OnScreenThen(string shellCommand, params string[] args) =>
+        OnScreenThen(AppCommand(args), shellCommand);
+
+    // The same with the build beside the tests, on the JIT, whatever program the other tests start.
+    public static Task<AppRun> OnJitScreenThen(string shellCommand, params string[] args) =>
+        OnScreenThen(JitCommand(args), shellCommand);
+
+    private static Task<AppRun> OnScreenThen(List<string> command, string shellCommand)
     {
-        var app = string.Join(" ", AppCommand(args).Select(Quote));
+        var app = string.Join(" ", command.Select(Quote));
         var script = $$"""
             set -m
             {{app}} & pid=$!
@@ -93,7 +100,16 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
         }
     }
 
-    private static List<string> AppCommand(string[] args) => ["dotnet", DesktopDll, .. args];
+    // The program the window tests start: the published native program when test.sh names it, as users run
+    // it; otherwise the build beside the tests, on the JIT.
+    public static string? NativeApp =>
+        Environment.GetEnvironmentVariable("VELOMIR_WINDOW_TEST_APP") is { Length: > 0 } path
+            ? File.Exists(path) ? path : throw new FileNotFoundException("The native app is not published.", path)
+            : null;
+
+    private static List<string> AppCommand(string[] args) => NativeApp is { } app ? [app, .. args] : JitCommand(args);
+
+    private static List<string> JitCommand(string[] args) => ["dotnet", DesktopDll, .. args];
 
     private static async Task<AppRun> Start(List<string> command, IReadOnlyDictionary<string, string?>? environment)
     {

@@ -1,7 +1,7 @@
 namespace Velomir.WindowTests;
 
 // What the resting app has mapped: the HTTP stack is loaded on the first request only, and a run that makes
-// none keeps its memory.
+// none keeps its memory. Assemblies are loaded one by one on the JIT only; the native program is one file.
 public sealed class AtRestLoadTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("velomir-rest-").FullName;
@@ -13,7 +13,7 @@ public sealed class AtRestLoadTests : IDisposable
     {
         var maps = Path.Combine(_dir, "maps");
 
-        var run = await AppRun.OnScreenThen($"cat /proc/$pid/maps > '{maps}'",
+        var run = await AppRun.OnJitScreenThen($"cat /proc/$pid/maps > '{maps}'",
             "--data-dir", Path.Combine(_dir, "data"), "--quit-after", "4");
 
         run.AssertExitedCleanly();
@@ -21,5 +21,22 @@ public sealed class AtRestLoadTests : IDisposable
         // Read from the app itself, at rest on its connect screen.
         Assert.Contains("Velomir.dll", mapped);
         Assert.DoesNotContain("System.Net.Http.dll", mapped);
+    }
+
+    // Users run the program compiled to native code: no JIT, no assembly read at start-up.
+    [WindowFact(NeedsNativeApp = true)]
+    public async Task The_published_program_runs_without_the_jit_or_assembly_files()
+    {
+        var maps = Path.Combine(_dir, "maps");
+
+        var run = await AppRun.OnScreenThen($"cat /proc/$pid/maps > '{maps}'",
+            "--data-dir", Path.Combine(_dir, "data"), "--quit-after", "4");
+
+        run.AssertExitedCleanly();
+        var mapped = File.ReadAllText(maps);
+        Assert.Contains("libraylib.so", mapped);
+        Assert.DoesNotContain("libclrjit.so", mapped);
+        Assert.DoesNotContain("libcoreclr.so", mapped);
+        Assert.DoesNotContain(".dll", mapped);
     }
 }

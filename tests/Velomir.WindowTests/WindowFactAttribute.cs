@@ -28,6 +28,16 @@ public sealed class WindowFactAttribute : FactAttribute
         }
     }
 
+    // The test is about the published native program (test.sh names it), not the build beside the tests.
+    public bool NeedsNativeApp
+    {
+        get => false;
+        init
+        {
+            if (value && Skip is null && AppRun.NativeApp is null) Skip = "No published native program is named (test.sh names one).";
+        }
+    }
+
     // The test takes snapshots of the window while it runs (ImageMagick's import, which the test script installs).
     public bool NeedsSnapshots
     {

@@ -178,7 +178,7 @@ public static partial class AndroidSDKBridge
         w.WriteEndObject();
     });
 
-    private static string RoleJson(GameRoleInfo? gameRoleInfo) => JsonRecords.ToJson(gameRoleInfo);
+    private static string RoleJson(GameRoleInfo? gameRoleInfo) => JsonRecords.ToJson(gameRoleInfo, BridgeRecords.Shapes.GameRoleInfo);
 
     private static string WriteJson(Action<Utf8JsonWriter> write)
     {

@@ -61,7 +61,7 @@ public static partial class AndroidSDKBridge
     public static BasicInfo? GetBasicInfo()
     {
         var json = GetBasicInfoJson();
-        return IsNullOrWhiteSpace(json) ? null : JsonRecords.FromJson<BasicInfo>(json);
+        return IsNullOrWhiteSpace(json) ? null : JsonRecords.FromJson(json, BridgeRecords.Shapes.BasicInfo);
     }
 
     private static bool IsNullOrWhiteSpace(string? value) => UtilTools.IsNullOrEmpty(value);

@@ -45,7 +45,8 @@ public static class EnumUtil
 
         var table = new Dictionary<int, string>();
         // Ascending by signed value: the runtime lists members by their unsigned bits, negative ones last.
-        foreach (var value in Enum.GetValues(enumType).Cast<Enum>().OrderBy(v => Convert.ToInt64(v)))
+        var values = Enum.GetValuesAsUnderlyingType(enumType).Cast<object>().Select(v => (Enum)Enum.ToObject(enumType, v));
+        foreach (var value in values.OrderBy(v => Convert.ToInt64(v)))
         {
             table.Add(Convert.ToInt32(value), getText(value));
         }

@@ -147,7 +147,7 @@ public class AndroidSDKBridgeCallsTests
     {
         using var world = new TestWorld();
         Assert.Null(AndroidSDKBridge.GetBasicInfo());
-        var info = JsonRecords.FromJson<BasicInfo>("{\"model\":\"Pixel\",\"other\":5}")!;
+        var info = JsonRecords.FromJson("{\"model\":\"Pixel\",\"other\":5}", BridgeRecords.Shapes.BasicInfo)!;
         Assert.Equal("Pixel", info.model);
         Assert.Equal(0, info.gameId);
         Assert.Null(info.sdkVersion);

@@ -8,7 +8,7 @@ public class JsonRecordsTests
     [Fact]
     public void A_role_record_is_written_compactly_with_its_field_names_in_declared_order()
     {
-        var json = JsonRecords.ToJson(new GameRoleInfo { serverId = "s1", roleName = "Ana \"A\"", roleLevel = 3, roleExp = 9_000_000_000 });
+        var json = JsonRecords.ToJson(new GameRoleInfo { serverId = "s1", roleName = "Ana \"A\"", roleLevel = 3, roleExp = 9_000_000_000 }, BridgeRecords.Shapes.GameRoleInfo);
         Assert.StartsWith("{\"serverId\":\"s1\",\"serverName\":null,\"platformUId\":null,\"roleId\":null,\"roleName\":\"Ana \\\"A\\\"\",\"roleLevel\":3,", json);
         Assert.Contains("\"roleExp\":9000000000,", json);
         Assert.EndsWith("\"battleStrength\":0,\"roleBalance\":0}", json);
@@ -18,7 +18,7 @@ public class JsonRecordsTests
     [Fact]
     public void A_device_record_reads_present_members_and_leaves_the_rest_empty()
     {
-        var info = JsonRecords.FromJson<BasicInfo>("{\"model\":\"Pixel\",\"unknown\":5}")!;
+        var info = JsonRecords.FromJson("{\"model\":\"Pixel\",\"unknown\":5}", BridgeRecords.Shapes.BasicInfo)!;
         Assert.Equal("Pixel", info.model);
         Assert.Equal((0, null, 0), (info.gameId, info.osVersion, info.screenWidth));
     }
@@ -29,6 +29,6 @@ public class JsonRecordsTests
     [InlineData("\"text\"")]
     public void Text_that_is_not_one_object_reads_as_nothing(string json)
     {
-        Assert.Null(JsonRecords.FromJson<BasicInfo>(json));
+        Assert.Null(JsonRecords.FromJson(json, BridgeRecords.Shapes.BasicInfo));
     }
 }

@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Unicode;
 using Velomir.Platform.Files;
 
@@ -28,7 +30,7 @@ public sealed class DeviceAccount
     private void Write(bool signedIn)
     {
         SignedIn = signedIn;
-        AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(new AccountFile { signedIn = signedIn }),
+        AtomicFile.Write(_path, Encoding.UTF8.GetBytes(new JsonObject { ["signedIn"] = signedIn }.ToJsonString()),
             UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 
@@ -62,10 +64,5 @@ public sealed class DeviceAccount
         {
             return null;
         }
-    }
-
-    private sealed class AccountFile
-    {
-        public bool signedIn { get; set; }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Nodes;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Scene;
@@ -9,6 +10,7 @@ internal static class DataAssetReader
 {
     private static readonly Dictionary<string, SceneObject> NoObjects = new();
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = ReflectedTypes.KeptWhole)]
     public static DataAsset Read(Type type, JsonObject data, Func<string, Type, EngineObject?> loadResource)
     {
         var asset = (DataAsset)(Activator.CreateInstance(type)
@@ -26,6 +28,7 @@ internal static class DataAssetReader
         return asset;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ReflectedTypes.KeptWhole)]
     public static bool CanMake(Type type) =>
         typeof(DataAsset).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null;
 }

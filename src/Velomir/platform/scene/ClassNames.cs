@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Reflection.Metadata;
 
@@ -5,13 +6,13 @@ namespace Velomir.Platform.Scene;
 
 // The full names (as Type.FullName spells them) of an assembly's concrete classes and structs, read from the
 // metadata the runtime already holds. No type is loaded for it: loading all of an assembly's types costs
-// start-up time and memory, and pulls in every assembly their fields name.
+// start-up time and memory, and pulls in every assembly their fields name. Compiled ahead of time, the
+// program holds no such metadata, and its types are all there already: then they are listed as they are.
 internal static class ClassNames
 {
-    // None for an assembly whose metadata the runtime does not hold (one made at run time).
     public static unsafe string[] Of(Assembly assembly)
     {
-        if (!assembly.TryGetRawMetadata(out var blob, out var length)) return [];
+        if (!assembly.TryGetRawMetadata(out var blob, out var length)) return Listed(assembly);
         var reader = new MetadataReader(blob, length);
         var names = new List<string>(reader.TypeDefinitions.Count);
         foreach (var handle in reader.TypeDefinitions)
@@ -23,6 +24,10 @@ internal static class ClassNames
 
         return names.ToArray();
     }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = ReflectedTypes.KeptWhole)]
+    private static string[] Listed(Assembly assembly) =>
+        assembly.IsDynamic ? [] : assembly.GetTypes().Where(t => !t.IsInterface && !t.IsAbstract).Select(t => t.FullName!).ToArray();
 
     // Just the name, after the namespace and any declaring types.
     public static string ShortName(string fullName) => fullName[(fullName.LastIndexOfAny(['.', '+']) + 1)..];

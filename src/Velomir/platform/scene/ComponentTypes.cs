@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velomir.Platform.Scene;
@@ -43,10 +44,25 @@ public static class ComponentTypes
     private static string[] ClassesThatMayBeComponents(Assembly assembly) =>
         assembly.IsDynamic || !CanHoldComponents(assembly) ? [] : ClassNames.Of(assembly);
 
-    private static bool CanHoldComponents(Assembly assembly) =>
-        assembly == EngineAssembly || assembly.GetReferencedAssemblies().Any(a => a.Name == EngineName);
+    // Compiled ahead of time, an assembly keeps no list of what it references. The program is then fixed when
+    // it is compiled, and its components are the engine's and the program's own; listing the classes of every
+    // other assembly, the runtime's among them, would cost the start scene tens of milliseconds.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = ReflectedTypes.KeptWhole)]
+    private static bool CanHoldComponents(Assembly assembly)
+    {
+        if (assembly == EngineAssembly) return true;
+        try
+        {
+            return assembly.GetReferencedAssemblies().Any(a => a.Name == EngineName);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return assembly == Assembly.GetEntryAssembly();
+        }
+    }
 
     // A class that cannot be loaded (one of its assemblies is missing) is no component to find.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = ReflectedTypes.KeptWhole)]
     private static Type? Load(Assembly assembly, string fullName)
     {
         try

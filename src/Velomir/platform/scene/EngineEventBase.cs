@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velomir.Platform.Scene;
@@ -40,6 +41,8 @@ public abstract class EngineEventBase
 
     internal static MethodInfo? FindMethod(Type type, string name) => Found.GetOrAdd((type, name), static key => Search(key.Type, key.Name));
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ReflectedTypes.KeptWhole)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ReflectedTypes.KeptWhole)]
     private static MethodInfo? Search(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

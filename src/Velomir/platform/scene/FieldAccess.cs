@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velomir.Platform.Scene;
@@ -7,6 +8,8 @@ internal static class FieldAccess
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ReflectedTypes.KeptWhole)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ReflectedTypes.KeptWhole)]
     public static (Type Type, Action<object, object?> Set)? Find(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
@@ -21,6 +24,8 @@ internal static class FieldAccess
     }
 
     // Every instance field declared below the given base type, for template copies.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ReflectedTypes.KeptWhole)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ReflectedTypes.KeptWhole)]
     public static IEnumerable<FieldInfo> InstanceFields(Type type, Type stopAt)
     {
         for (var t = type; t is not null && t != stopAt && t != typeof(object); t = t.BaseType)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Velomir.Platform.Engine;
 
 namespace Velomir.Platform.Scene;
@@ -80,6 +81,7 @@ public sealed class SceneObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = ReflectedTypes.KeptWhole)]
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type} is not a component.", nameof(type));

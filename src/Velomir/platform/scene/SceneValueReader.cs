@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -45,7 +46,7 @@ internal sealed class SceneValueReader
         if (typeof(Component).IsAssignableFrom(underlying)) return ResolveComponent(node, underlying);
         if (typeof(EngineEventBase).IsAssignableFrom(underlying)) return ReadEvent(node, underlying);
         if (typeof(EngineObject).IsAssignableFrom(underlying)) return LoadResource(node, underlying);
-        if (underlying.IsArray) return ReadArray(node, underlying.GetElementType()!);
+        if (underlying.IsArray) return ReadArray(node, underlying);
         if (underlying.IsGenericType && underlying.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(node, underlying);
         if (node is JsonObject record) return ReadRecord(record, underlying);
         throw new InvalidDataException($"Cannot read {node.ToJsonString()} as {type.Name}.");
@@ -90,6 +91,7 @@ internal sealed class SceneValueReader
         return obj.GetComponent(wanted) ?? throw new InvalidDataException($"Object \"{obj.Name}\" has no {wanted.Name}.");
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = ReflectedTypes.KeptWhole)]
     private object ReadEvent(JsonNode node, Type type)
     {
         var evt = (EngineEventBase)Activator.CreateInstance(type)!;
@@ -117,14 +119,16 @@ internal sealed class SceneValueReader
 
     private EngineObject? LoadResource(JsonNode node, Type type) => _loadResource(node.GetValue<string>(), type);
 
-    private Array ReadArray(JsonNode node, Type elementType)
+    private Array ReadArray(JsonNode node, Type arrayType)
     {
         var items = node.AsArray();
-        var array = Array.CreateInstance(elementType, items.Count);
+        var elementType = arrayType.GetElementType()!;
+        var array = Array.CreateInstanceFromArrayType(arrayType, items.Count);
         for (var i = 0; i < items.Count; i++) array.SetValue(Read(items[i], elementType), i);
         return array;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = ReflectedTypes.KeptWhole)]
     private IList ReadList(JsonNode node, Type listType)
     {
         var list = (IList)Activator.CreateInstance(listType)!;
@@ -133,6 +137,7 @@ internal sealed class SceneValueReader
         return list;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = ReflectedTypes.KeptWhole)]
     private object ReadRecord(JsonObject data, Type type)
     {
         var record = Activator.CreateInstance(type)

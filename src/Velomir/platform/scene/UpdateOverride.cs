@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velomir.Platform.Scene;
@@ -10,6 +11,7 @@ internal static class UpdateOverride
 
     public static bool Of(Type componentType) => Known.GetOrAdd(componentType, Find);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ReflectedTypes.KeptWhole)]
     private static bool Find(Type type)
     {
         var update = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,

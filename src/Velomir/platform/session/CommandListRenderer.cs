@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using System.Text.Json.Nodes;
 using Velomir.Platform.Ui;
 
 namespace Velomir.Platform.Session;
@@ -67,7 +68,7 @@ public sealed class CommandListRenderer : IRenderer
 
     public void DrawText(string text, Vector2 position, float fontSize, ColorRgba color)
     {
-        if (Capturing) Line($"text {N(position.X)},{N(position.Y)} size {N(fontSize)} {C(color)} {System.Text.Json.JsonSerializer.Serialize(text)}");
+        if (Capturing) Line($"text {N(position.X)},{N(position.Y)} size {N(fontSize)} {C(color)} {JsonValue.Create(text).ToJsonString()}");
     }
 
     // A text the recording never measured gets half an em a character.

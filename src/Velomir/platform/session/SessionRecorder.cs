@@ -156,9 +156,9 @@ public sealed class SessionRecorder : ISessionTap, IDisposable
     {
         if (_run.Steps.Count == 0) return;
         var steps = new JsonArray();
-        foreach (var (value, count) in _run.Steps) steps.Add(new JsonArray(value, count));
+        foreach (var (value, count) in _run.Steps) steps.Add((JsonNode)new JsonArray(value, count));
         var draws = new JsonArray();
-        foreach (var (drawn, count) in _run.Draws) draws.Add(new JsonArray(drawn ? 1 : 0, count));
+        foreach (var (drawn, count) in _run.Draws) draws.Add((JsonNode)new JsonArray(drawn ? 1 : 0, count));
         _writer.Write(new JsonObject { ["t"] = "frames", ["from"] = _run.FirstFrame, ["steps"] = steps, ["draw"] = draws });
         _run.Clear();
     }
