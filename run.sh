@@ -9,7 +9,7 @@ root="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 # shellcheck source=scripts/publish.sh
 . "$root/scripts/publish.sh"
 
-ensure_packages "${WINDOW_PACKAGES[@]}"
+ensure_packages "${WINDOW_PACKAGES[@]}" "${NATIVE_PACKAGES[@]}"
 if [ -z "${DISPLAY:-}" ]; then
   ensure_packages "${SCREEN_PACKAGES[@]}"
 fi

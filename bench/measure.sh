@@ -8,7 +8,7 @@ root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 . "$root/scripts/packages.sh"
 # shellcheck source=../scripts/publish.sh
 . "$root/scripts/publish.sh"
-ensure_packages "${WINDOW_PACKAGES[@]}" "${SCREEN_PACKAGES[@]}" "${INPUT_PACKAGES[@]}"
+ensure_packages "${WINDOW_PACKAGES[@]}" "${SCREEN_PACKAGES[@]}" "${INPUT_PACKAGES[@]}" "${NATIVE_PACKAGES[@]}"
 
 # The app as run.sh runs it (native code); the bare window as a plain .NET program on the installed
 # runtime, which the figures are measured against; and, for two more rows, the bare window compiled to

@@ -1,4 +1,4 @@
-# Sourced by run.sh and test.sh: installs Debian packages that are missing, with apt-get.
+# Sourced by run.sh, test.sh and bench/measure.sh: installs Debian packages that are missing, with apt-get.
 
 # ensure_packages PACKAGE... — installs those of the named packages that are not installed yet.
 ensure_packages() {
@@ -36,6 +36,10 @@ ensure_packages() {
 # What the window needs on any machine: OpenGL (Mesa renders in software where there is no GPU), X11, the UI font
 # and a font with Chinese characters for the log console.
 WINDOW_PACKAGES=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 fontconfig fonts-dejavu-core fonts-droid-fallback)
+
+# What the app's native compilation links with: the C compiler and linker, the C library, and objcopy for
+# the debug symbols kept beside the program.
+NATIVE_PACKAGES=(gcc libc6-dev binutils)
 
 # A virtual screen for machines without a display.
 SCREEN_PACKAGES=(xvfb xauth)
