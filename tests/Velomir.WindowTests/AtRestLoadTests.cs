@@ -11,13 +11,8 @@ public sealed class AtRestLoadTests : IDisposable
     [WindowFact]
     public async Task A_run_that_makes_no_request_loads_no_http_stack()
     {
-        var maps = Path.Combine(_dir, "maps");
+        var mapped = await MappedAtRest(AppRun.OnJitScreenThen);
 
-        var run = await AppRun.OnJitScreenThen($"cat /proc/$pid/maps > '{maps}'",
-            "--data-dir", Path.Combine(_dir, "data"), "--quit-after", "4");
-
-        run.AssertExitedCleanly();
-        var mapped = File.ReadAllText(maps);
         // Read from the app itself, at rest on its connect screen.
         Assert.Contains("Velomir.dll", mapped);
         Assert.DoesNotContain("System.Net.Http.dll", mapped);
@@ -27,16 +22,20 @@ public sealed class AtRestLoadTests : IDisposable
     [WindowFact(NeedsNativeApp = true)]
     public async Task The_published_program_runs_without_the_jit_or_assembly_files()
     {
-        var maps = Path.Combine(_dir, "maps");
+        var mapped = await MappedAtRest(AppRun.OnScreenThen);
 
-        var run = await AppRun.OnScreenThen($"cat /proc/$pid/maps > '{maps}'",
-            "--data-dir", Path.Combine(_dir, "data"), "--quit-after", "4");
-
-        run.AssertExitedCleanly();
-        var mapped = File.ReadAllText(maps);
         Assert.Contains("libraylib.so", mapped);
         Assert.DoesNotContain("libclrjit.so", mapped);
         Assert.DoesNotContain("libcoreclr.so", mapped);
         Assert.DoesNotContain(".dll", mapped);
+    }
+
+    // The process's memory map, read once its window is up, from a run that then closes cleanly.
+    private async Task<string> MappedAtRest(Func<string, string[], Task<AppRun>> start)
+    {
+        var maps = Path.Combine(_dir, "maps");
+        var run = await start($"cat /proc/$pid/maps > '{maps}'", ["--data-dir", Path.Combine(_dir, "data"), "--quit-after", "4"]);
+        run.AssertExitedCleanly();
+        return File.ReadAllText(maps);
     }
 }

@@ -16,6 +16,15 @@ public class JsonRecordsTests
     }
 
     [Fact]
+    public void Texts_in_a_record_keep_their_characters_as_the_native_side_writes_them()
+    {
+        var json = JsonRecords.ToJson(new GameRoleInfo { roleName = "Zoë 李 <&>" }, BridgeRecords.Shapes.GameRoleInfo);
+
+        Assert.Contains("\"roleName\":\"Zoë 李 <&>\"", json);
+        Assert.Equal("Zoë 李 <&>", JsonRecords.FromJson(json, BridgeRecords.Shapes.GameRoleInfo)!.roleName);
+    }
+
+    [Fact]
     public void A_device_record_reads_present_members_and_leaves_the_rest_empty()
     {
         var info = JsonRecords.FromJson("{\"model\":\"Pixel\",\"unknown\":5}", BridgeRecords.Shapes.BasicInfo)!;

@@ -12,7 +12,7 @@ internal static class ClassNames
 {
     public static unsafe string[] Of(Assembly assembly)
     {
-        if (!assembly.TryGetRawMetadata(out var blob, out var length)) return Listed(assembly);
+        if (!assembly.TryGetRawMetadata(out var blob, out var length)) return LoadedNames(assembly);
         var reader = new MetadataReader(blob, length);
         var names = new List<string>(reader.TypeDefinitions.Count);
         foreach (var handle in reader.TypeDefinitions)
@@ -25,10 +25,6 @@ internal static class ClassNames
         return names.ToArray();
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = ReflectedTypes.KeptWhole)]
-    private static string[] Listed(Assembly assembly) =>
-        assembly.IsDynamic ? [] : assembly.GetTypes().Where(t => !t.IsInterface && !t.IsAbstract).Select(t => t.FullName!).ToArray();
-
     // Just the name, after the namespace and any declaring types.
     public static string ShortName(string fullName) => fullName[(fullName.LastIndexOfAny(['.', '+']) + 1)..];
 
@@ -39,5 +35,18 @@ internal static class ClassNames
         if (!declaring.IsNil) return FullName(reader, reader.GetTypeDefinition(declaring)) + "+" + name;
         var space = reader.GetString(type.Namespace);
         return space.Length == 0 ? name : space + "." + name;
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = ReflectedTypes.KeptWhole)]
+    private static string[] LoadedNames(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes().Where(t => !t.IsAbstract && !t.IsInterface).Select(t => t.FullName!).ToArray();
+        }
+        catch (ReflectionTypeLoadException ex)
+        {
+            return ex.Types.Where(t => t is { IsAbstract: false, IsInterface: false }).Select(t => t!.FullName!).ToArray();
+        }
     }
 }
