@@ -132,12 +132,7 @@ internal sealed class DesktopWindow
         {
             try
             {
-                if (new ReplayFrameLoop(_app.Engine, replayer, surface).Run())
-                {
-                    _app.Engine.Quit();
-                    replayer.Complete(_app.State);
-                }
-
+                ReplayLoop.Run(_app, new ReplayWindow(surface, () => _app.Engine.Clock.RealTime));
                 ReplayStop = replayer.Stop;
             }
             finally

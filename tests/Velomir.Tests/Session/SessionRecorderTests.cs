@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Velomir.Platform.Session;
 using Velomir.Tests.Support;
 
@@ -95,6 +97,63 @@ public class SessionRecorderTests : IDisposable
         var replay = SessionRuns.Replay(file);
         Assert.Null(replay.Stop);
         Assert.Equal("Collecting", replay.State["connection"]);
+    }
+
+    [Fact]
+    public void A_replay_draws_the_frames_the_recording_drew_and_no_others()
+    {
+        var file = _dir.File("sparse.jsonl");
+        // The first frames drawn, then one in seven, as a window that rests between changes draws.
+        static bool Drawn(long frame) => frame <= 10 || frame % 7 == 0;
+        SessionRuns.Record(file, 120, (_, _) => { }, drawn: Drawn);
+        // A shot asked for at every frame is saved at the first frame drawn from it on: the saved frames are the drawn ones.
+        var shots = Enumerable.Range(1, 120).Select(f => ((long)f, _dir.File($"frame-{f}.txt"))).ToArray();
+
+        var (stop, _, log) = SessionRuns.Replay(file, shots);
+
+        Assert.Null(stop);
+        var saved = log.Messages.Select(m => Regex.Match(m, @"^frame (\d+) saved to ")).Where(m => m.Success)
+            .Select(m => long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).Distinct();
+        Assert.Equal(Enumerable.Range(1, 120).Select(f => (long)f).Where(Drawn), saved);
+    }
+
+    // The order of each line's keys, as sessions recorded by earlier builds have them: a recording is read by
+    // what reads those, and those are replayed by this build.
+    [Fact]
+    public void Every_line_keeps_the_key_order_of_the_recorded_sessions()
+    {
+        var expected = new Dictionary<string, string>
+        {
+            ["session"] = "t format version", ["options"] = "t v", ["settings"] = "t v", ["start"] = "t localTime prefs accountSignedIn",
+            ["input"] = "t f e", ["answer"] = "t f kind v", ["arrive"] = "t f kind id v", ["log"] = "t f level v", ["call"] = "t f v",
+            ["trace"] = "t f v", ["measure"] = "t f text size w h", ["frames"] = "t from steps draw", ["end"] = "t f state",
+        };
+        var file = _dir.File("random.jsonl");
+        SessionRuns.Record(file, 60 * 60, new RandomDriver(seed: 5).Drive, o => o.Device.AdFillRate = 0.5);
+        // No reply arrives in a run without a network: one recorder is handed one.
+        var arrivals = _dir.File("arrive.jsonl");
+        var engine = new Velomir.Platform.Engine.EngineHost();
+        using (var recorder = new SessionRecorder(SessionWriter.ToFile(arrivals, new SecretRedactor([])),
+                   new SessionHeader(new JsonObject(), new Dictionary<string, string>(), DateTime.Now, null, false)))
+        {
+            recorder.Attach(engine);
+            recorder.EndState = () => new Dictionary<string, string> { ["connection"] = "Uncollected" };
+            engine.StepTicks(SessionRuns.FrameTicks);
+            recorder.Await("http", _ => { }, deliver => deliver("200"));
+            recorder.LandArrivals(engine);
+        }
+
+        var files = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Sessions"), "*.jsonl").Append(file).Append(arrivals);
+
+        var seen = new HashSet<string>();
+        foreach (var line in files.SelectMany(File.ReadLines).Select(l => JsonNode.Parse(l)!.AsObject()))
+        {
+            var type = (string)line["t"]!;
+            seen.Add(type);
+            Assert.Equal(expected[type], string.Join(' ', line.Select(kv => kv.Key)));
+        }
+
+        Assert.Equal(expected.Keys.Order(), seen.Order());
     }
 
     [Fact]

@@ -38,9 +38,10 @@ public static class SessionRuns
 
     public static ReplayStop? ReplayStopOf(string file) => Replay(file).Stop;
 
-    // Records a headless run; drive sees the app before each frame and may queue input for it.
+    // Records a headless run; drive sees the app before each frame and may queue input for it. drawn: which
+    // frames are drawn (every one unless given), as a window that rests leaves some undrawn.
     public static void Record(string file, int frames, Action<long, AppHost> drive, Action<AppOptions>? configure = null,
-        Func<long, long>? stepTicks = null)
+        Func<long, long>? stepTicks = null, Func<long, bool>? drawn = null)
     {
         ClassState.ResetAll();
         using var data = new TempFolder();
@@ -55,6 +56,7 @@ public static class SessionRuns
             {
                 drive(frame, app);
                 app.Engine.StepTicks(app.Recorder!.SnapStep(stepTicks?.Invoke(frame) ?? FrameTicks));
+                if (drawn?.Invoke(frame) == false) continue;
                 app.Draw(renderer);
                 app.Recorder.FrameDrawn();
             }

@@ -5,10 +5,23 @@ namespace Velomir.Platform.Session;
 // A frames line: {"t":"frames","from":F,"steps":[[ticks,count],...],"draw":[[0|1,count],...]}.
 internal static class FrameRunJson
 {
+    public static JsonObject Write(FrameRun run)
+    {
+        var steps = new JsonArray();
+        foreach (var (value, count) in run.Steps) steps.Add((JsonNode)new JsonArray(value, count));
+        var draws = new JsonArray();
+        foreach (var (drawn, count) in run.Draws) draws.Add((JsonNode)new JsonArray(drawn ? 1 : 0, count));
+        return new JsonObject
+        {
+            [SessionKey.Type] = SessionLineType.Frames, [SessionKey.From] = run.FirstFrame, [SessionKey.Steps] = steps, [SessionKey.Draw] = draws,
+        };
+    }
+
+    // Null for a frames line this build does not read.
     public static FrameRun? Read(JsonObject line)
     {
-        if (line["from"] is not JsonValue f || !f.TryGetValue(out long from) || from < 1) return null;
-        if (line["steps"] is not JsonArray steps || line["draw"] is not JsonArray draws) return null;
+        if (line[SessionKey.From] is not JsonValue f || !f.TryGetValue(out long from) || from < 1) return null;
+        if (line[SessionKey.Steps] is not JsonArray steps || line[SessionKey.Draw] is not JsonArray draws) return null;
         var run = new FrameRun { FirstFrame = from };
         foreach (var pair in steps)
         {

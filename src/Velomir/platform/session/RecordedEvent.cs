@@ -5,15 +5,27 @@ namespace Velomir.Platform.Session;
 // One event line of a session with its frame and type.
 public sealed record RecordedEvent(long Frame, string Type, JsonObject Line)
 {
-    public string Text(string key) => Line[key] is JsonValue v && v.TryGetValue(out string? s) ? s : "";
+    public string Value => SessionLine.Text(Line, SessionKey.Value);
+
+    public string Kind => SessionLine.Text(Line, SessionKey.Kind);
+
+    public string InputEvent => SessionLine.Text(Line, SessionKey.InputEvent);
+
+    public int Id => SessionLine.Int(Line, SessionKey.Id) ?? 0;
 
     public string Describe() => Type switch
     {
-        "log" => $"the log line \"{Text("v")}\"",
-        "call" => $"the native call {Text("v")}",
-        "trace" => $"\"{Text("v")}\"",
-        "answer" => $"a {Text("kind")} answer",
-        "arrive" => $"a {Text("kind")} reply",
+        SessionLineType.Log or SessionLineType.Call or SessionLineType.Trace => DescribeCheck(Type, Value),
+        SessionLineType.Answer => $"a {Kind} answer",
+        SessionLineType.Arrive => $"a {Kind} reply",
         _ => $"a {Type} event",
+    };
+
+    // A log line, native call or trace, as a replay's stop names it.
+    public static string DescribeCheck(string type, string text) => type switch
+    {
+        SessionLineType.Log => $"the log line \"{text}\"",
+        SessionLineType.Call => $"the native call {text}",
+        _ => $"\"{text}\"",
     };
 }

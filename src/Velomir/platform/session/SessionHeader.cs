@@ -16,46 +16,49 @@ public sealed record SessionHeader(
 
     public IEnumerable<JsonObject> ToLines()
     {
-        yield return new JsonObject { ["t"] = "session", ["format"] = SessionFormat.Name, ["version"] = SessionFormat.Version };
-        yield return new JsonObject { ["t"] = "options", ["v"] = Options.DeepClone() };
-        var settings = new JsonObject();
-        foreach (var (key, value) in Settings.OrderBy(kv => kv.Key, StringComparer.Ordinal)) settings[key] = value;
-        yield return new JsonObject { ["t"] = "settings", ["v"] = settings };
         yield return new JsonObject
         {
-            ["t"] = "start",
-            ["localTime"] = LocalStart.ToString(TimeFormat, CultureInfo.InvariantCulture),
-            ["prefs"] = Preferences?.DeepClone(),
-            ["accountSignedIn"] = AccountSignedIn,
+            [SessionKey.Type] = SessionLineType.Session, [SessionKey.Format] = SessionFormat.Name, [SessionKey.Version] = SessionFormat.Version,
+        };
+        yield return new JsonObject { [SessionKey.Type] = SessionLineType.Options, [SessionKey.Value] = Options.DeepClone() };
+        var settings = new JsonObject();
+        foreach (var (key, value) in Settings.OrderBy(kv => kv.Key, StringComparer.Ordinal)) settings[key] = value;
+        yield return new JsonObject { [SessionKey.Type] = SessionLineType.Settings, [SessionKey.Value] = settings };
+        yield return new JsonObject
+        {
+            [SessionKey.Type] = SessionLineType.Start,
+            [SessionKey.LocalTime] = LocalStart.ToString(TimeFormat, CultureInfo.InvariantCulture),
+            [SessionKey.Preferences] = Preferences?.DeepClone(),
+            [SessionKey.AccountSignedIn] = AccountSignedIn,
         };
     }
 
     // The three lines after the first, in order; a SessionRefused names what is wrong.
     public static SessionHeader FromLines(JsonObject options, JsonObject settings, JsonObject start)
     {
-        Expect(options, "options", 2);
-        Expect(settings, "settings", 3);
-        Expect(start, "start", 4);
-        var optionValues = options["v"] as JsonObject ?? throw Refused(2, "options without values");
+        Expect(options, SessionLineType.Options, 2);
+        Expect(settings, SessionLineType.Settings, 3);
+        Expect(start, SessionLineType.Start, 4);
+        var optionValues = options[SessionKey.Value] as JsonObject ?? throw Refused(2, "options without values");
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (key, value) in settings["v"] as JsonObject ?? throw Refused(3, "settings without values"))
+        foreach (var (key, value) in settings[SessionKey.Value] as JsonObject ?? throw Refused(3, "settings without values"))
         {
             values[key] = value is JsonValue v && v.TryGetValue(out string? text) ? text : throw Refused(3, $"setting \"{key}\" that is not a text");
         }
 
-        var timeText = start["localTime"] is JsonValue t && t.TryGetValue(out string? tt) ? tt : null;
+        var timeText = start[SessionKey.LocalTime] is JsonValue t && t.TryGetValue(out string? tt) ? tt : null;
         if (timeText is null || !DateTime.TryParseExact(timeText, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var local))
         {
             throw Refused(4, "a start without a local time");
         }
 
-        var signedIn = start["accountSignedIn"] is JsonValue s && s.TryGetValue(out bool b) && b;
-        return new SessionHeader((JsonObject)optionValues.DeepClone(), values, local, start["prefs"]?.DeepClone() as JsonObject, signedIn);
+        var signedIn = start[SessionKey.AccountSignedIn] is JsonValue s && s.TryGetValue(out bool b) && b;
+        return new SessionHeader((JsonObject)optionValues.DeepClone(), values, local, start[SessionKey.Preferences]?.DeepClone() as JsonObject, signedIn);
     }
 
     private static void Expect(JsonObject line, string type, int number)
     {
-        if (line["t"] is not JsonValue v || !v.TryGetValue(out string? t) || t != type) throw Refused(number, $"line {number} is not the {type} line");
+        if (SessionLine.TypeOf(line) != type) throw Refused(number, $"line {number} is not the {type} line");
     }
 
     private static SessionRefused Refused(int line, string what) => new(0, $"line {line}: {what}");

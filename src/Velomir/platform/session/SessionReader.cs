@@ -122,13 +122,12 @@ public sealed class SessionReader : IDisposable
             throw notSession;
         }
 
-        if (first?["t"]?.GetValueKind() != JsonValueKind.String || (string?)first["t"] != "session"
-            || first["format"]?.GetValueKind() != JsonValueKind.String || (string?)first["format"] != SessionFormat.Name)
+        if (first is null || SessionLine.TypeOf(first) != SessionLineType.Session || SessionLine.Text(first, SessionKey.Format) != SessionFormat.Name)
         {
             throw notSession;
         }
 
-        var version = first["version"] is JsonValue v && v.TryGetValue(out int n) ? n : 0;
+        var version = SessionLine.Int(first, SessionKey.Version) ?? 0;
         if (version < 1 || version > SessionFormat.Version)
         {
             throw new SessionRefused(0, $"{name} is a session of format version {version}; this build reads version {SessionFormat.Version}");

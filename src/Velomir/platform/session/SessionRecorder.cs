@@ -31,8 +31,6 @@ public sealed class SessionRecorder : ISessionTap, IDisposable
     // The app's state, written at the end: what a replay must arrive at.
     public Func<IReadOnlyDictionary<string, string>>? EndState { get; set; }
 
-    public long BytesWritten => _writer.BytesWritten;
-
     public void Attach(EngineHost engine) => engine.Session = this;
 
     // What the window's measured step becomes for the engine.
@@ -54,12 +52,12 @@ public sealed class SessionRecorder : ISessionTap, IDisposable
         }
     }
 
-    public void Input(string inputEvent) => Event("input", new JsonObject { ["e"] = inputEvent });
+    public void Input(string inputEvent) => Event(SessionLineType.Input, (SessionKey.InputEvent, inputEvent));
 
     public string Answer(string kind, Func<string> live)
     {
         var answer = live();
-        Event("answer", new JsonObject { ["kind"] = kind, ["v"] = answer });
+        Event(SessionLineType.Answer, (SessionKey.Kind, kind), (SessionKey.Value, answer));
         return answer;
     }
 
@@ -76,17 +74,17 @@ public sealed class SessionRecorder : ISessionTap, IDisposable
         var count = _landed.Count;
         for (var i = 0; i < count && _landed.TryDequeue(out var a); i++)
         {
-            Event("arrive", new JsonObject { ["kind"] = a.Kind, ["id"] = a.Id, ["v"] = a.Answer });
+            Event(SessionLineType.Arrive, (SessionKey.Kind, a.Kind), (SessionKey.Id, a.Id), (SessionKey.Value, a.Answer));
             engine.Safely(() => a.Land(a.Answer));
         }
     }
 
     public void Logged(LogLevel level, string message) =>
-        Event("log", new JsonObject { ["level"] = level == LogLevel.Error ? "error" : "info", ["v"] = message });
+        Event(SessionLineType.Log, (SessionKey.Level, level == LogLevel.Error ? "error" : "info"), (SessionKey.Value, message));
 
-    public void Traced(string message) => Event("trace", new JsonObject { ["v"] = message });
+    public void Traced(string message) => Event(SessionLineType.Trace, (SessionKey.Value, message));
 
-    public void NativeCalled(string call) => Event("call", new JsonObject { ["v"] = call });
+    public void NativeCalled(string call) => Event(SessionLineType.Call, (SessionKey.Value, call));
 
     // A text measurement of the window's font, once per text and size: a headless replay lays text out with it.
     public void Measured(string text, float fontSize, float width, float height)
@@ -96,10 +94,8 @@ public sealed class SessionRecorder : ISessionTap, IDisposable
             if (!_measured.Add((text, fontSize))) return;
         }
 
-        Event("measure", new JsonObject
-        {
-            ["text"] = text, ["size"] = fontSize, ["w"] = width, ["h"] = height,
-        });
+        Event(SessionLineType.Measure,
+            (SessionKey.Text, text), (SessionKey.Size, fontSize), (SessionKey.Width, width), (SessionKey.Height, height));
     }
 
     public void Dispose()
@@ -112,19 +108,19 @@ public sealed class SessionRecorder : ISessionTap, IDisposable
             FlushRun();
         }
 
-        var end = new JsonObject { ["t"] = "end", ["f"] = _frame };
+        var end = SessionLine.Event(SessionLineType.End, _frame);
         if (EndState is { } state)
         {
             var values = new JsonObject();
             foreach (var (key, value) in state()) values[key] = value;
-            end["state"] = values;
+            end[SessionKey.State] = values;
         }
 
         _writer.Write(end);
         _writer.Dispose();
     }
 
-    private void Event(string type, JsonObject line)
+    private void Event(string type, params ReadOnlySpan<(string Key, JsonNode? Value)> fields)
     {
         lock (_gate)
         {
@@ -132,14 +128,7 @@ public sealed class SessionRecorder : ISessionTap, IDisposable
             // A run of a second or more goes out before the event: an idle stretch is not lost to a crash
             // that comes long after it, while a burst of pointer moves keeps to one run.
             if (_run.Frames >= SessionFormat.MinFramesBeforeEvent) FlushRun();
-            var ordered = new JsonObject { ["t"] = type, ["f"] = _frame };
-            foreach (var (key, value) in line.ToList())
-            {
-                line.Remove(key);
-                ordered[key] = value;
-            }
-
-            _writer.Write(ordered);
+            _writer.Write(SessionLine.Event(type, _frame, fields));
         }
     }
 
@@ -155,11 +144,7 @@ public sealed class SessionRecorder : ISessionTap, IDisposable
     private void FlushRun()
     {
         if (_run.Steps.Count == 0) return;
-        var steps = new JsonArray();
-        foreach (var (value, count) in _run.Steps) steps.Add((JsonNode)new JsonArray(value, count));
-        var draws = new JsonArray();
-        foreach (var (drawn, count) in _run.Draws) draws.Add((JsonNode)new JsonArray(drawn ? 1 : 0, count));
-        _writer.Write(new JsonObject { ["t"] = "frames", ["from"] = _run.FirstFrame, ["steps"] = steps, ["draw"] = draws });
+        _writer.Write(FrameRunJson.Write(_run));
         _run.Clear();
     }
 }

@@ -11,8 +11,6 @@ namespace Velomir.Platform.Session;
 // accept, stops the replay with one line naming the frame.
 public sealed class SessionReplayer : ISessionTap, IDisposable
 {
-    private static readonly HashSet<string> CheckTypes = new(StringComparer.Ordinal) { "log", "call", "trace" };
-
     private readonly SessionReader _reader;
     private readonly FrameRunCursor _frames = new();
     private readonly Queue<RecordedEvent> _inputs = new();
@@ -75,8 +73,8 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
         while (Stop is null && _inputs.TryPeek(out var input) && input.Frame <= _frame)
         {
             _inputs.Dequeue();
-            if (InputEventText.Read(input.Text("e")) is { } e) InputSink?.Invoke(e);
-            else Refuse(_frame, $"the input event \"{input.Text("e")}\" is not one this build accepts");
+            if (InputEventText.Read(input.InputEvent) is { } e) InputSink?.Invoke(e);
+            else Refuse(_frame, $"the input event \"{input.InputEvent}\" is not one this build accepts");
         }
     }
 
@@ -85,14 +83,14 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
         lock (_gate)
         {
             if (Stop is not null) return live();
-            if (!_answers.TryPeek(out var recorded) || recorded.Frame != _frame || recorded.Text("kind") != kind)
+            if (!_answers.TryPeek(out var recorded) || recorded.Frame != _frame || recorded.Kind != kind)
             {
                 Diverge($"the app asked for a {kind} answer; the session has {Next(_answers)}");
                 return live();
             }
 
             _answers.Dequeue();
-            return recorded.Text("v");
+            return recorded.Value;
         }
     }
 
@@ -109,22 +107,21 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
         while (Stop is null && _arrivals.TryPeek(out var arrival) && arrival.Frame <= _frame)
         {
             _arrivals.Dequeue();
-            var id = arrival.Line["id"] is JsonValue v && v.TryGetValue(out int n) ? n : 0;
-            if (!_awaiting.Remove(id, out var land))
+            if (!_awaiting.Remove(arrival.Id, out var land))
             {
-                Diverge($"the session has a {arrival.Text("kind")} reply the app did not wait for");
+                Diverge($"the session has a {arrival.Kind} reply the app did not wait for");
                 return;
             }
 
-            engine.Safely(() => land(arrival.Text("v")));
+            engine.Safely(() => land(arrival.Value));
         }
     }
 
-    public void Logged(LogLevel level, string message) => Check("log", message);
+    public void Logged(LogLevel level, string message) => Check(SessionLineType.Log, message);
 
-    public void Traced(string message) => Check("trace", message);
+    public void Traced(string message) => Check(SessionLineType.Trace, message);
 
-    public void NativeCalled(string call) => Check("call", call);
+    public void NativeCalled(string call) => Check(SessionLineType.Call, call);
 
     // After the last frame (and the app's quit): the app must have done all it did when recorded, and be in
     // the state it ended in.
@@ -147,14 +144,13 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
         lock (_gate)
         {
             if (Stop is not null) return;
-            if (_checks.TryPeek(out var recorded) && recorded.Frame == _frame && recorded.Type == type && recorded.Text("v") == text)
+            if (_checks.TryPeek(out var recorded) && recorded.Frame == _frame && recorded.Type == type && recorded.Value == text)
             {
                 _checks.Dequeue();
                 return;
             }
 
-            var what = type switch { "log" => $"the log line \"{text}\"", "call" => $"the native call {text}", _ => $"\"{text}\"" };
-            Diverge($"the replay gave {what}; the session has {Next(_checks)}");
+            Diverge($"the replay gave {RecordedEvent.DescribeCheck(type, text)}; the session has {Next(_checks)}");
         }
     }
 
@@ -176,11 +172,7 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
 
     private void Diverge(string what) => Stop ??= new ReplayStop(false, $"frame {_frame}: {what}");
 
-    private bool Refuse(long frame, string what)
-    {
-        Stop ??= new ReplayStop(true, frame > 0 ? $"frame {frame}: {what}" : what);
-        return false;
-    }
+    private void Refuse(long frame, string what) => Stop ??= new ReplayStop(true, frame > 0 ? $"frame {frame}: {what}" : what);
 
     // Reads lines until everything recorded for the given frame is known: up to a run of frames that starts later.
     private void ReadAhead(long frame = 0)
@@ -210,33 +202,33 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
 
     private void Take(JsonObject line, long frame)
     {
-        var type = line["t"] is JsonValue t && t.TryGetValue(out string? s) ? s : "";
-        var at = line["f"] is JsonValue f && f.TryGetValue(out long n) ? n : frame;
+        var type = SessionLine.TypeOf(line);
+        var at = SessionLine.Long(line, SessionKey.Frame) ?? frame;
         switch (type)
         {
-            case "frames":
+            case SessionLineType.Frames:
                 if (FrameRunJson.Read(line) is { } run) _frames.Add(run);
                 else Refuse(frame, $"line {_reader.LineNumber}: a frames line this build does not read");
                 break;
-            case "input":
+            case SessionLineType.Input:
                 _inputs.Enqueue(new RecordedEvent(at, type, line));
                 break;
-            case "answer":
+            case SessionLineType.Answer:
                 _answers.Enqueue(new RecordedEvent(at, type, line));
                 break;
-            case "arrive":
+            case SessionLineType.Arrive:
                 _arrivals.Enqueue(new RecordedEvent(at, type, line));
                 break;
-            case "measure":
-                var e = new RecordedEvent(at, type, line);
-                _measures[(e.Text("text"), Float(line["size"]))] = new Vector2(Float(line["w"]), Float(line["h"]));
+            case SessionLineType.Measure:
+                _measures[(SessionLine.Text(line, SessionKey.Text), SessionLine.Float(line, SessionKey.Size))] =
+                    new Vector2(SessionLine.Float(line, SessionKey.Width), SessionLine.Float(line, SessionKey.Height));
                 break;
-            case "end":
+            case SessionLineType.End:
                 _ended = true;
-                RecordedEndState = (line["state"] as JsonObject)?.ToDictionary(kv => kv.Key, kv => kv.Value?.ToString() ?? "")
+                RecordedEndState = (line[SessionKey.State] as JsonObject)?.ToDictionary(kv => kv.Key, kv => kv.Value?.ToString() ?? "")
                                    ?? new Dictionary<string, string>();
                 break;
-            case var c when CheckTypes.Contains(c):
+            case SessionLineType.Log or SessionLineType.Call or SessionLineType.Trace:
                 _checks.Enqueue(new RecordedEvent(at, type, line));
                 break;
             default:
@@ -244,6 +236,4 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
                 break;
         }
     }
-
-    private static float Float(JsonNode? node) => node is JsonValue v && v.TryGetValue(out float x) ? x : 0;
 }

@@ -29,8 +29,6 @@ public sealed class SessionWriter : IDisposable
         return new SessionWriter(new FileStream(path, options), redactor);
     }
 
-    public long BytesWritten { get; private set; }
-
     public void Write(JsonObject line)
     {
         var bytes = Encoding.UTF8.GetBytes(_redactor.Redact(line.ToJsonString(Json)) + "\n");
@@ -38,7 +36,6 @@ public sealed class SessionWriter : IDisposable
         {
             _stream.Write(bytes);
             _stream.Flush();
-            BytesWritten += bytes.Length;
         }
     }
 
