@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Velomir.Desktop.Drawing;
+using Velomir.Desktop.Platform;
 using Velomir.Platform.App;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Session;
@@ -40,7 +41,7 @@ internal sealed class DesktopWindow
     // Opens the window, hidden until the app is there to draw its first frame; the app may still be being
     // composed on another thread meanwhile. The display checked before is let go once raylib has its own
     // connection. Returns why the window could not open, or null.
-    public static string? Open(bool verbose, HeldDisplay? checkedDisplay)
+    public static string? Open(bool verbose, IDisposable? checkedDisplay)
     {
         RaylibLog.Route(verbose);
         // Probing the sound device takes about as long as a frame or two; it goes on while the window opens.
@@ -59,7 +60,7 @@ internal sealed class DesktopWindow
         }
 
         StartTrace.Phase("window open");
-        _connections = WindowConnections.OpenInBackground(Environment.ProcessId);
+        _connections = WindowConnections.OpenInBackground(DesktopPlatform.Current, Environment.ProcessId);
         Raylib.SetExitKey(KeyboardKey.Null);
         MinimumWindowSize.Apply();
         FitToMonitor();

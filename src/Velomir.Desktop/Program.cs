@@ -1,6 +1,7 @@
 using Velomir.Platform.App;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Settings;
+using Velomir.Desktop.Platform;
 using Velomir.Startup;
 
 namespace Velomir.Desktop;
@@ -16,7 +17,7 @@ internal static class Program
         StartTrace.Phase("main");
         var environment = AppPaths.ProcessEnvironment();
         // Before any other thread can read the environment.
-        SoftwareGl.LimitThreads();
+        DesktopPlatform.Current.PrepareProcess();
         WindowPreparation.Start(environment);
 
         var parsed = CommandLine.Parse(args, environment);
@@ -29,7 +30,7 @@ internal static class Program
         var options = parsed.Options!;
         StartTrace.Phase("command line read");
         if (options.ReplayFile is not null) return ReplayRun.Run(options, environment, clock);
-        if (DisplayCheck.Problem(environment) is { } noDisplay)
+        if (DesktopPlatform.Current.DisplayProblem(environment) is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return ExitCodes.Failure;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velomir.Desktop.Platform;
 using Velomir.Platform.Audio;
 
 namespace Velomir.Desktop;
@@ -21,7 +22,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     // the window's: raylib's audio has no part in its window or GL context.
     public static RaylibAudioBackend? TryStart()
     {
-        AlsaQuiet.Install();
+        DesktopPlatform.Current.QuietSoundProbe();
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
     }

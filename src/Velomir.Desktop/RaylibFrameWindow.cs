@@ -1,12 +1,13 @@
 using Raylib_cs;
+using Velomir.Desktop.Platform;
 using Velomir.Platform.App;
 
 namespace Velomir.Desktop;
 
 // The frame loop's view of the raylib window: input into the app's queue, drawing, and resting in raylib's
 // event wait, woken at the due time by the waker.
-internal sealed class RaylibFrameWindow(AppHost app, Action<Letterbox> draw, RaylibAudioBackend? audio, X11Waker? waker,
-    XiRawButtons? rawButtons) : IFrameWindow
+internal sealed class RaylibFrameWindow(AppHost app, Action<Letterbox> draw, RaylibAudioBackend? audio, IWindowWaker? waker,
+    IRawButtons? rawButtons) : IFrameWindow
 {
     private const double NapSeconds = 0.1;
 

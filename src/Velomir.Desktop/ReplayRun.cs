@@ -2,6 +2,7 @@ using Velomir.Platform.App;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Session;
 using Velomir.Platform.Settings;
+using Velomir.Desktop.Platform;
 using Velomir.Startup;
 
 namespace Velomir.Desktop;
@@ -30,7 +31,7 @@ internal static class ReplayRun
             return ExitCodes.Failure;
         }
 
-        HeldDisplay? display = null;
+        IDisposable? display = null;
         if (!options.Headless && DisplayProblem(environment, out display) is { } noDisplay)
         {
             reader.Dispose();
@@ -84,7 +85,7 @@ internal static class ReplayRun
         }
     }
 
-    private static ReplayStop? InWindow(AppHost app, AppOptions options, StartClock clock, HeldDisplay? display, out int code)
+    private static ReplayStop? InWindow(AppHost app, AppOptions options, StartClock clock, IDisposable? display, out int code)
     {
         if (DesktopWindow.Open(options.Verbose, display) is { } noWindow)
         {
@@ -100,10 +101,10 @@ internal static class ReplayRun
     }
 
     // The display is held when it answered, until the window has its own connection.
-    private static string? DisplayProblem(IReadOnlyDictionary<string, string?> environment, out HeldDisplay? display)
+    private static string? DisplayProblem(IReadOnlyDictionary<string, string?> environment, out IDisposable? display)
     {
         display = null;
-        if (DisplayCheck.Problem(environment) is { } problem) return problem;
+        if (DesktopPlatform.Current.DisplayProblem(environment) is { } problem) return problem;
         display = WindowPreparation.TakeDisplay(environment, out var reachable);
         return reachable == false ? $"velomir: cannot open the display \"{environment["DISPLAY"]}\"" : null;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velomir.Desktop.Platform;
 using Velomir.Platform.Input;
 
 namespace Velomir.Desktop;
@@ -7,7 +8,7 @@ namespace Velomir.Desktop;
 // Turns raylib's per-frame input state into the engine's input events; the engine dispatches them in its
 // next step. Going away, focus goes before the minimise; coming back, the restore comes before focus, as on
 // a phone. Nothing here decides what an event means.
-internal sealed class WindowInput(XiRawButtons? rawButtons)
+internal sealed class WindowInput(IRawButtons? rawButtons)
 {
     private static readonly Func<UiKey, bool> IsKeyDown = KeyMap.IsDown;
 

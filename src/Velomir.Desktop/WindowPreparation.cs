@@ -1,4 +1,5 @@
 using Velomir.Desktop.Drawing;
+using Velomir.Desktop.Platform;
 
 namespace Velomir.Desktop;
 
@@ -13,7 +14,7 @@ internal static class WindowPreparation
     private static readonly Lock Starting = new();
     private static Thread? _thread;
     private static IReadOnlyDictionary<string, string?> _environment = new Dictionary<string, string?>();
-    private static HeldDisplay? _display;
+    private static IDisposable? _display;
     private static bool? _reachable;
 
     public static void Start(IReadOnlyDictionary<string, string?> environment)
@@ -29,7 +30,7 @@ internal static class WindowPreparation
 
     // The display held since the check, for the first to ask: null with reachable false when the server did not
     // answer, null with reachable null when there was no display to ask or no libX11 to ask with.
-    public static HeldDisplay? TakeDisplay(IReadOnlyDictionary<string, string?> environment, out bool? reachable)
+    public static IDisposable? TakeDisplay(IReadOnlyDictionary<string, string?> environment, out bool? reachable)
     {
         Start(environment);
         Prepared.Wait();
@@ -40,12 +41,13 @@ internal static class WindowPreparation
     private static void PrepareThenPreload()
     {
         RaylibLog.Load();
-        if (DisplayCheck.Problem(_environment) is null) _display = HeldDisplay.Open(out _reachable);
+        var platform = DesktopPlatform.Current;
+        if (platform.DisplayProblem(_environment) is null) _display = platform.HoldDisplay(out _reachable);
         Prepared.Set();
         // No window opens without a display that answers: nothing more to make ready.
         if (_reachable != true) return;
         // Not before: loading the driver holds the dynamic loader, and a library the main thread loads would wait.
         FontFiles.Preload();
-        GlDriverPreload.Run(_environment);
+        platform.PreloadGraphics(_environment);
     }
 }

@@ -1,4 +1,5 @@
 using Velomir.Desktop;
+using Velomir.Desktop.Platform.Linux;
 
 namespace Velomir.WindowTests;
 

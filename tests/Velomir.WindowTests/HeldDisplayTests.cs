@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Velomir.Desktop;
+using Velomir.Desktop.Platform.Linux;
 
 namespace Velomir.WindowTests;
 

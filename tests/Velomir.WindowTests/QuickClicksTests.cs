@@ -1,4 +1,4 @@
-using Velomir.Desktop;
+using Velomir.Desktop.Platform;
 
 namespace Velomir.WindowTests;
 

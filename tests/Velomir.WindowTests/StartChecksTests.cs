@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Velomir.Desktop;
+using Velomir.Desktop.Platform.Linux;
 using Velomir.Platform.Engine;
 
 namespace Velomir.WindowTests;

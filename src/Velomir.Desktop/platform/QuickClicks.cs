@@ -1,4 +1,4 @@
-namespace Velomir.Desktop;
+namespace Velomir.Desktop.Platform;
 
 // Finds the clicks raylib lost: a press and its release that both came between two polls leave its
 // per-frame button state as it was. The X server's raw button events, read after raylib's poll, still tell

@@ -1,14 +1,13 @@
-using static Velomir.Desktop.X11Native;
-using static Velomir.Desktop.XiNative;
+using static Velomir.Desktop.Platform.Linux.X11Native;
+using static Velomir.Desktop.Platform.Linux.XiNative;
 
-namespace Velomir.Desktop;
+namespace Velomir.Desktop.Platform.Linux;
 
 // The X server's raw left-button events, on a connection of its own: XInput 2 sends them to the root window
 // for every press and release on the screen, however quick. raylib keeps only the button's state at each
 // poll and so loses a click that ends before the next one.
-internal sealed class XiRawButtons : IDisposable
+internal sealed class XiRawButtons : IRawButtons
 {
-    private const int GenericEvent = 35;
     private const int LeftButton = 1;
 
     private IntPtr _display;
@@ -56,20 +55,17 @@ internal sealed class XiRawButtons : IDisposable
     public unsafe void DrainInto(QuickClicks clicks)
     {
         if (_display == IntPtr.Zero) return;
-        // XEvent is a union of 24 longs; a generic event's cookie carries the extension, its event type and
-        // (once fetched) the XIRawEvent, whose button number sits after its header, device and source ids.
-        var xevent = stackalloc long[24];
-        var bytes = (byte*)xevent;
+        var xevent = default(XEvent);
+        var cookie = (XGenericEventCookie*)&xevent;
         while (XPending(_display) > 0)
         {
-            _ = XNextEvent(_display, (IntPtr)xevent);
-            if (*(int*)bytes != GenericEvent || *(int*)(bytes + 32) != _opcode) continue;
-            if (XGetEventData(_display, (IntPtr)xevent) == 0) continue;
-            var type = *(int*)(bytes + 36);
-            var button = *(int*)(*(byte**)(bytes + 48) + 56);
-            if (button == LeftButton && type == RawButtonPress) clicks.RawPress();
-            else if (button == LeftButton && type == RawButtonRelease) clicks.RawRelease();
-            XFreeEventData(_display, (IntPtr)xevent);
+            _ = XNextEvent(_display, &xevent);
+            if (cookie->Type != XGenericEventCookie.GenericEvent || cookie->Extension != _opcode) continue;
+            if (XGetEventData(_display, cookie) == 0) continue;
+            var button = ((XIRawEvent*)cookie->Data)->Detail;
+            if (button == LeftButton && cookie->EventType == RawButtonPress) clicks.RawPress();
+            else if (button == LeftButton && cookie->EventType == RawButtonRelease) clicks.RawRelease();
+            XFreeEventData(_display, cookie);
         }
     }
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Velomir.Desktop;
+namespace Velomir.Desktop.Platform.Linux;
 
 // Mesa's software rasteriser is the largest library the window loads: binding it and the LLVM it brings takes
 // about 30 ms of the window's opening. Where nothing else can draw (no GPU device node, or software asked for)

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Velomir.Desktop;
+namespace Velomir.Desktop.Platform.Linux;
 
 // The parts of libXi (XInput 2) the program calls itself.
 internal static partial class XiNative

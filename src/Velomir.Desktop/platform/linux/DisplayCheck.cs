@@ -1,4 +1,4 @@
-namespace Velomir.Desktop;
+namespace Velomir.Desktop.Platform.Linux;
 
 // raylib's window layer speaks X11 only and may crash rather than fail when there is no X display,
 // so look before opening the window.

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Velomir.Desktop;
+namespace Velomir.Desktop.Platform.Linux;
 
 // Mesa's software rasteriser (llvmpipe) splits every frame over one thread per core. For a window this size
 // the hand-offs cost more than they save: with two threads a moving frame takes about a third less CPU and

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Velomir.Desktop;
+namespace Velomir.Desktop.Platform.Linux;
 
 // On a machine without a sound card, ALSA prints dozens of lines to standard error while the sound device is
 // probed. A no-op error handler keeps them out; the app reports the missing device in one line of its own.

@@ -1,17 +1,16 @@
-using static Velomir.Desktop.X11Native;
+using System.Runtime.CompilerServices;
+using static Velomir.Desktop.Platform.Linux.X11Native;
 
-namespace Velomir.Desktop;
+namespace Velomir.Desktop.Platform.Linux;
 
 // Wakes a loop that waits for window events: sends an empty client message to the process's own window
 // through a connection of its own, at a due time or when another thread posts work. raylib offers no
 // timed or cross-thread wake of its event wait.
-internal sealed class X11Waker : IDisposable
+internal sealed class X11Waker : TimedWaker
 {
-    private const int ClientMessage = 33;
     private const long XaCardinal = 6;
 
     private readonly Lock _lock = new();
-    private readonly Timer _timer;
     private IntPtr _display;
     private readonly nuint _window;
     private readonly nuint _messageType;
@@ -21,7 +20,6 @@ internal sealed class X11Waker : IDisposable
         _display = display;
         _window = window;
         _messageType = messageType;
-        _timer = new Timer(_ => Wake());
     }
 
     // Null when the display or the process's window cannot be found; the loop then rests in short naps.
@@ -47,35 +45,26 @@ internal sealed class X11Waker : IDisposable
         }
     }
 
-    public void WakeIn(double seconds)
-    {
-        if (!double.IsFinite(seconds)) return;
-        _timer.Change(TimeSpan.FromMilliseconds(Math.Clamp(Math.Ceiling(seconds * 1000), 0, int.MaxValue - 1)), Timeout.InfiniteTimeSpan);
-    }
-
-    public void Cancel() => _timer.Change(Timeout.Infinite, Timeout.Infinite);
-
     // Safe from any thread.
-    public unsafe void Wake()
+    public override unsafe void Wake()
     {
         lock (_lock)
         {
             if (_display == IntPtr.Zero) return;
-            // XEvent is a union of 24 longs; a client message fills its start.
-            var message = stackalloc long[24];
-            message[0] = ClientMessage;
-            message[3] = (long)_display;
-            message[4] = (long)_window;
-            message[5] = (long)_messageType;
-            message[6] = 32;
-            _ = XSendEvent(_display, _window, 0, 0, (IntPtr)message);
+            var xevent = default(XEvent);
+            ref var message = ref Unsafe.As<XEvent, XClientMessageEvent>(ref xevent);
+            message.Type = XClientMessageEvent.ClientMessage;
+            message.Display = _display;
+            message.Window = _window;
+            message.MessageType = _messageType;
+            message.Format = 32;
+            _ = XSendEvent(_display, _window, 0, 0, &xevent);
             _ = XFlush(_display);
         }
     }
 
-    public void Dispose()
+    protected override void Release()
     {
-        _timer.Dispose();
         lock (_lock)
         {
             if (_display == IntPtr.Zero) return;
@@ -115,7 +104,7 @@ internal sealed class X11Waker : IDisposable
         var status = XGetWindowProperty(display, window, pidAtom, 0, 1, 0, (nuint)XaCardinal,
             out _, out var format, out var items, out _, out var data);
         if (data == IntPtr.Zero) return -1;
-        var pid = status == 0 && format == 32 && items == 1 ? *(long*)data : -1;
+        var pid = status == 0 && format == 32 && items == 1 ? *(nint*)data : -1;
         _ = XFree(data);
         return pid;
     }

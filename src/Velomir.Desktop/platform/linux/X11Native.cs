@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Velomir.Desktop;
+namespace Velomir.Desktop.Platform.Linux;
 
 // The parts of libX11 the program calls itself, beside raylib's own connection.
 internal static partial class X11Native
@@ -28,7 +28,7 @@ internal static partial class X11Native
         nuint requestedType, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
 
     [LibraryImport(Library)]
-    internal static partial int XSendEvent(IntPtr display, nuint window, int propagate, nint eventMask, IntPtr message);
+    internal static unsafe partial int XSendEvent(IntPtr display, nuint window, int propagate, nint eventMask, XEvent* message);
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     internal static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
@@ -37,13 +37,13 @@ internal static partial class X11Native
     internal static partial int XPending(IntPtr display);
 
     [LibraryImport(Library)]
-    internal static partial int XNextEvent(IntPtr display, IntPtr xevent);
+    internal static unsafe partial int XNextEvent(IntPtr display, XEvent* xevent);
 
     [LibraryImport(Library)]
-    internal static partial int XGetEventData(IntPtr display, IntPtr cookie);
+    internal static unsafe partial int XGetEventData(IntPtr display, XGenericEventCookie* cookie);
 
     [LibraryImport(Library)]
-    internal static partial void XFreeEventData(IntPtr display, IntPtr cookie);
+    internal static unsafe partial void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
 
     [LibraryImport(Library)]
     internal static partial int XFlush(IntPtr display);

@@ -1,6 +1,6 @@
-using static Velomir.Desktop.X11Native;
+using static Velomir.Desktop.Platform.Linux.X11Native;
 
-namespace Velomir.Desktop;
+namespace Velomir.Desktop.Platform.Linux;
 
 // A connection to the X server, opened to ask whether there is one and held until the window has its own.
 // An X server resets when its last client leaves (Xvfb's default, so also xvfb-run's) and drops the connections

@@ -1,0 +1,35 @@
+namespace Velomir.Desktop.Platform;
+
+// What the window needs from the system it runs on, beside what raylib does the same everywhere. One
+// implementation per system, chosen once (DesktopPlatform.Current); each member is safe to call where that
+// system has nothing to do.
+internal interface IDesktopPlatform
+{
+    // Before any other thread can read the environment: variables the system's libraries read once.
+    void PrepareProcess();
+
+    // Why no window can open here (no display to open it on), or null.
+    string? DisplayProblem(IReadOnlyDictionary<string, string?> environment);
+
+    // A hold on the display the window will open on, kept until the window has its own. Null with reachable
+    // false when the display does not answer, null with reachable null when there was nothing to ask with;
+    // null with reachable true where the system needs no hold.
+    IDisposable? HoldDisplay(out bool? reachable);
+
+    // Loads what the window will load anyway while the command line is read (the software GL driver).
+    void PreloadGraphics(IReadOnlyDictionary<string, string?> environment);
+
+    // Before the sound device is probed: keeps the sound library's own complaints off standard error.
+    void QuietSoundProbe();
+
+    // Gives the C heap's freed pages back to the system, once start-up is over.
+    void ReturnFreedNativeMemory();
+
+    // Ends the window's event wait at a due time or from another thread; null where it cannot, and the loop
+    // rests in short naps. Called on a worker once the window exists.
+    IWindowWaker? OpenWaker(int processId);
+
+    // Every press and release of the left button, however quick; null where they cannot be seen, and a click
+    // within one frame is lost. Called on a worker once the window exists.
+    IRawButtons? OpenRawButtons();
+}

@@ -1,0 +1,21 @@
+namespace Velomir.Desktop.Platform.Linux;
+
+// X11 (or XWayland) with Mesa's GL, ALSA and glibc.
+internal sealed class LinuxDesktop : IDesktopPlatform
+{
+    public void PrepareProcess() => SoftwareGl.LimitThreads();
+
+    public string? DisplayProblem(IReadOnlyDictionary<string, string?> environment) => DisplayCheck.Problem(environment);
+
+    public IDisposable? HoldDisplay(out bool? reachable) => HeldDisplay.Open(out reachable);
+
+    public void PreloadGraphics(IReadOnlyDictionary<string, string?> environment) => GlDriverPreload.Run(environment);
+
+    public void QuietSoundProbe() => AlsaQuiet.Install();
+
+    public void ReturnFreedNativeMemory() => GlibcHeap.Trim();
+
+    public IWindowWaker? OpenWaker(int processId) => X11Waker.Open(processId);
+
+    public IRawButtons? OpenRawButtons() => XiRawButtons.Open();
+}
