@@ -2,6 +2,7 @@ using Raylib_cs;
 using Velomir.Desktop.Drawing;
 using Velomir.Desktop.Platform;
 using Velomir.Platform.App;
+using Velomir.Platform.Audio;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Session;
 using Velomir.Platform.Ui;
@@ -15,9 +16,6 @@ internal sealed class DesktopWindow
 
     private static readonly ColorRgba BarColor = new(11, 13, 18);
     private static readonly ColorRgba CanvasColor = ColorRgba.Black;
-
-    // Started with the window and taken by Run.
-    private static Task<RaylibAudioBackend?>? _soundDevice;
 
     // Opened once the window exists and taken by Run.
     private static Task<WindowConnections>? _connections;
@@ -44,8 +42,6 @@ internal sealed class DesktopWindow
     public static string? Open(bool verbose, IDisposable? checkedDisplay)
     {
         RaylibLog.Route(verbose);
-        // Probing the sound device takes about as long as a frame or two; it goes on while the window opens.
-        _soundDevice = Task.Run(RaylibAudioBackend.TryStart);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         StartTrace.Phase("window opening");
         RaylibLog.WindowOpening = true;
@@ -54,7 +50,6 @@ internal sealed class DesktopWindow
         checkedDisplay?.Dispose();
         if (RaylibLog.PlatformFailure is not null || !Raylib.IsWindowReady())
         {
-            TakeSoundDevice()?.Dispose();
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             return RaylibLogLine.CannotOpenWindow(RaylibLog.PlatformFailure ?? "raylib could not start");
         }
@@ -71,14 +66,11 @@ internal sealed class DesktopWindow
     // For an open window the app never came to.
     public static void CloseUnused()
     {
-        TakeSoundDevice()?.Dispose();
         TakeConnections()?.Dispose();
         Raylib.CloseWindow();
     }
 
     private static WindowConnections? TakeConnections() => Take(ref _connections);
-
-    private static RaylibAudioBackend? TakeSoundDevice() => Take(ref _soundDevice);
 
     // What a task started with the window made, once: the field is emptied so that nothing takes it twice.
     private static T? Take<T>(ref Task<T>? started) where T : class?
@@ -92,17 +84,14 @@ internal sealed class DesktopWindow
     public int Run()
     {
         RaylibLog.Attach(_app.Engine.Log);
-        var audio = TakeSoundDevice();
-        if (audio is null) _app.Engine.Log.Announce(RaylibAudioBackend.NoDeviceLine);
-        _app.UseSoundDevice(audio);
-
-        StartTrace.Phase("audio");
+        var sound = new SoundDeviceOnDemand(RaylibAudioBackend.TryStart, () => _app.Engine.Log.Announce(RaylibAudioBackend.NoDeviceLine));
+        _app.UseSoundDevice(sound);
         var renderer = new RaylibRenderer();
         var capture = new WindowScreenCapture(_app.Engine);
         _app.Engine.Services.Capture = capture;
         try
         {
-            RunFrames(renderer, capture, audio);
+            RunFrames(renderer, capture, sound);
         }
         finally
         {
@@ -110,14 +99,14 @@ internal sealed class DesktopWindow
             _app.Engine.Quit();
             _app.Engine.Services.Capture = null;
             renderer.Dispose();
-            audio?.Dispose();
+            sound.Dispose();
             Raylib.CloseWindow();
         }
 
         return ExitCodes.Ok;
     }
 
-    private void RunFrames(RaylibRenderer renderer, WindowScreenCapture capture, RaylibAudioBackend? audio)
+    private void RunFrames(RaylibRenderer renderer, WindowScreenCapture capture, SoundDeviceOnDemand sound)
     {
         using var connections = TakeConnections();
         var waker = connections?.Waker;
@@ -128,7 +117,7 @@ internal sealed class DesktopWindow
         IRenderer drawTarget = _app.Recorder is { } recorder ? new MeasureRecordingRenderer(renderer, recorder) : renderer;
         // Made once: a lambda made in each frame would be an allocation a frame.
         Action drawApp = () => _app.Draw(drawTarget);
-        var surface = new RaylibFrameWindow(_app, box => DrawFrame(renderer, box, capture, drawApp), audio, waker, rawButtons);
+        var surface = new RaylibFrameWindow(_app, box => DrawFrame(renderer, box, capture, drawApp), sound, waker, rawButtons);
         if (_app.Replayer is { } replayer)
         {
             try

@@ -1,12 +1,13 @@
 using Raylib_cs;
 using Velomir.Desktop.Platform;
 using Velomir.Platform.App;
+using Velomir.Platform.Audio;
 
 namespace Velomir.Desktop;
 
 // The frame loop's view of the raylib window: input into the app's queue, drawing, and resting in raylib's
 // event wait, woken at the due time by the waker.
-internal sealed class RaylibFrameWindow(AppHost app, Action<Letterbox> draw, RaylibAudioBackend? audio, IWindowWaker? waker,
+internal sealed class RaylibFrameWindow(AppHost app, Action<Letterbox> draw, SoundDeviceOnDemand sound, IWindowWaker? waker,
     IRawButtons? rawButtons) : IFrameWindow
 {
     private const double NapSeconds = 0.1;
@@ -28,7 +29,7 @@ internal sealed class RaylibFrameWindow(AppHost app, Action<Letterbox> draw, Ray
 
     public void AfterStep()
     {
-        audio?.Update();
+        (sound.Device as RaylibAudioBackend)?.Update();
         _cursor.Show(app.Ui.Cursor);
     }
 

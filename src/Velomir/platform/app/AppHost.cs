@@ -96,15 +96,18 @@ public sealed class AppHost : IDisposable
     }
 
     // The window's sound device, or none. In a session the device only plays: whether a voice still plays is
-    // answered on the engine's clock, and the device's presence is kept as an answer from outside.
+    // answered on the engine's clock, and the device's presence is kept as an answer from outside, so a
+    // device opened on demand is opened here, at the start, as sessions have always had it.
     public void UseSoundDevice(IAudioBackend? device)
     {
-        var present = Engine.Session.Answer("soundDevice", () => device is null ? "none" : "present");
         if (Recorder is null && Replayer is null)
         {
             if (device is not null) Engine.Services.Audio = device;
             return;
         }
+
+        if (device is SoundDeviceOnDemand onDemand) device = onDemand.Open();
+        var present = Engine.Session.Answer("soundDevice", () => device is null ? "none" : "present");
 
         Engine.Log.Trace($"sound device {present}");
         Engine.Services.Audio = new MirroredAudioBackend(new VirtualClockAudioBackend(Engine.Clock), device);
