@@ -10,6 +10,7 @@ public class SelectCountryItem : Component
     public UIImage? countryIcon;
     public UIText? countryName;
     public UIOutline? highlight;
+    public UIIcon? currentMark;
 
     private CountryItem? _info;
 
@@ -36,6 +37,16 @@ public class SelectCountryItem : Component
         set
         {
             if (highlight is not null) highlight.Enabled = value;
+        }
+    }
+
+    // The mark of the country chosen now.
+    public bool IsCurrent
+    {
+        get => currentMark is { Enabled: true };
+        set
+        {
+            if (currentMark is not null) currentMark.Enabled = value;
         }
     }
 

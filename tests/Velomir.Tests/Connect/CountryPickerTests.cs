@@ -41,9 +41,10 @@ public class CountryPickerTests
     }
 
     [Fact]
-    public void Enter_takes_the_first_match_of_a_search_and_reopening_starts_afresh()
+    public void Enter_takes_the_first_match_of_a_search_and_reopening_shows_the_chosen_country_marked_and_in_view()
     {
         using var s = new PickerScreen();
+        Assert.Equal(["Germany"], s.Picker.Rows.Where(r => r.IsCurrent).Select(r => r.Info!.Name));
         s.Type("TÜRK");
         Assert.Equal(["Türkiye"], s.Shown);
         s.Key(UiKey.Enter);
@@ -52,9 +53,21 @@ public class CountryPickerTests
 
         s.Open();
         Assert.Equal(32, s.Shown.Count);
-        Assert.Equal((0f, null), (s.Scroll.Offset, s.Highlighted));
+        Assert.Null(s.Highlighted);
+        Assert.Equal(["Türkiye"], s.Picker.Rows.Where(r => r.IsCurrent).Select(r => r.Info!.Name));
+        Assert.True(s.FullyInView("Türkiye"));
+        Assert.True(s.Scroll.Offset > 0);
         Assert.Equal("", s.Find("SearchBox").GetComponent<UIInputField>()!.text);
         Assert.Same(s.Find("SearchBox").GetComponent<UIInputField>(), s.World.Ui.FocusedField);
+        // The mark is drawn on that row alone: one tick in the list.
+        var ticks = s.World.StepAndDraw().Ops.Count(o => o.StartsWith("polygon 6 ") && o.EndsWith("#4FB3FF"));
+        Assert.Equal(1, ticks);
+
+        // The first arrow starts at the chosen country.
+        s.Key(UiKey.Down);
+        Assert.Equal("Türkiye", s.Highlighted);
+        s.Key(UiKey.Down);
+        Assert.Equal("Ukraine", s.Highlighted);
     }
 
     [Fact]
@@ -91,16 +104,22 @@ public class CountryPickerTests
     }
 
     [Fact]
-    public void Escape_closes_the_picker_and_leaves_the_country_as_it_was()
+    public void Escape_clears_the_search_first_then_closes_the_picker_and_leaves_the_country_as_it_was()
     {
         using var s = new PickerScreen();
         s.Type("ita");
+        s.Key(UiKey.Escape);
+        Assert.True(s.IsOpen);
+        Assert.Equal("", s.Find("SearchBox").GetComponent<UIInputField>()!.text);
+        Assert.Equal(32, s.Shown.Count);
+        s.Type("ita");
+        s.Key(UiKey.Escape);
         s.Key(UiKey.Escape);
         Assert.False(s.IsOpen);
         Assert.Equal("Germany", s.Chosen);
         Assert.Null(s.World.Ui.FocusedField);
         s.Type("x");
-        Assert.Equal("ita", s.Find("SearchBox").GetComponent<UIInputField>()!.text);
+        Assert.Equal("", s.Find("SearchBox").GetComponent<UIInputField>()!.text);
     }
 
     [Fact]
@@ -122,17 +141,70 @@ public class CountryPickerTests
         Assert.Equal("Germany", s.Chosen);
     }
 
+    // Where the keyboard is, as one name: a row's country, or the control's object.
+    private static string FocusName(PickerScreen s) => s.World.Ui.Focused switch
+    {
+        null => "none",
+        Velomir.Platform.Scene.Component c when c.GetComponent<Velomir.Connect.SelectCountryItem>() is { } row => "row " + row.Info!.Name,
+        Velomir.Platform.Scene.Component c => c.SceneObject.Name,
+        _ => "?",
+    };
+
     [Fact]
-    public void An_arrow_after_Tab_drops_the_focus_ring_and_Enter_takes_the_highlight()
+    public void Tab_goes_close_search_list_and_the_highlight_is_the_one_keyboard_mark()
     {
         using var s = new PickerScreen();
+        Assert.Equal("SearchBox", FocusName(s));
+        var visits = new List<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            s.Key(UiKey.Tab);
+            visits.Add(FocusName(s));
+            // A row of the list never shows the ring beside the highlight: the highlight is the mark.
+            var marked = s.Picker.MarkedRow?.Info?.Name;
+            var ring = s.World.StepAndDraw().Ops.Count(o => o.StartsWith("stroke ") && o.Contains("x58"));
+            if (visits[^1].StartsWith("row ")) Assert.Equal(("row " + marked, 0), (visits[^1], ring));
+            else Assert.Null(marked);
+        }
+
+        Assert.Equal(["row Germany", "CloseButton", "SearchBox", "row Germany", "CloseButton", "SearchBox"], visits);
+
+        // Arrows move the one mark from the search into the list, on from the row it was left on (Germany);
+        // Enter takes what it marks.
+        s.Key(UiKey.Down, 2);
+        Assert.Equal(("row Belgium", "Belgium"), (FocusName(s), s.Picker.MarkedRow?.Info?.Name));
+        Assert.Single(s.Picker.Rows, r => r.Highlighted);
+        s.Key(UiKey.Tab);
+        Assert.Equal("CloseButton", FocusName(s));
+        Assert.Null(s.Picker.MarkedRow);
         s.Key(UiKey.Tab, 2);
-        Assert.NotNull(s.World.Ui.KeyboardFocus);
-        s.Key(UiKey.Down, 3);
-        Assert.Null(s.World.Ui.KeyboardFocus);
-        Assert.Same(s.Find("SearchBox").GetComponent<UIInputField>(), s.World.Ui.FocusedField);
+        Assert.Equal("row Belgium", FocusName(s));
         s.Key(UiKey.Enter);
         Assert.Equal("Belgium", s.Chosen);
+    }
+
+    [Fact]
+    public void Every_country_is_reached_by_keys_and_each_one_is_scrolled_into_view_as_it_is_reached()
+    {
+        using var s = new PickerScreen();
+        s.Key(UiKey.Tab);
+        var reached = new List<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            reached.Add(s.Highlighted!);
+            Assert.True(s.FullyInView(s.Highlighted!), s.Highlighted);
+            s.Key(UiKey.Down);
+        }
+
+        Assert.Equal(s.Picker.Rows.Select(r => r.Info!.Name), reached.Distinct());
+        Assert.Equal("Vietnam", reached[^1]);
+        // Typing on the list goes to the search, and Backspace edits it.
+        s.Send(InputEvent.KeyDown(UiKey.P), InputEvent.Text('p'), InputEvent.KeyUp(UiKey.P), InputEvent.KeyDown(UiKey.O), InputEvent.Text('o'), InputEvent.KeyUp(UiKey.O));
+        Assert.Contains("Poland", s.Shown);
+        Assert.All(s.Shown, n => Assert.Contains("po", n, StringComparison.OrdinalIgnoreCase));
+        s.Key(UiKey.Down);
+        s.Key(UiKey.Backspace);
+        Assert.Equal("p", s.Find("SearchBox").GetComponent<UIInputField>()!.text);
     }
 
     [Fact]

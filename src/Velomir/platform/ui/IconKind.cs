@@ -8,4 +8,7 @@ public enum IconKind
 
     // "x": a button that closes or clears.
     Cross,
+
+    // A tick: the option chosen now.
+    Check,
 }

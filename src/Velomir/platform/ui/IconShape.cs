@@ -21,6 +21,7 @@ public static class IconShape
         kind switch
         {
             IconKind.Cross => Cross(center, size, thickness, points),
+            IconKind.Check => Check(center, size, thickness, points),
             _ => Chevron(center, size, thickness, points),
         };
 
@@ -47,6 +48,54 @@ public static class IconShape
         var shift = center - new Vector2((left + p[1].X) / 2, 0);
         for (var i = 0; i < 6; i++) p[i] += shift;
         return (6, (p[1] + p[4]) / 2);
+    }
+
+    // A short arm down to the corner and a long one up to the right, mitred where they meet; the ink is
+    // centred in the square.
+    private static (int, Vector2) Check(Vector2 center, float size, float thickness, Span<Vector2> p)
+    {
+        var h = thickness / 2;
+        var start = new Vector2(-size / 2, 0);
+        var corner = new Vector2(-size / 6, size / 3);
+        var end = new Vector2(size / 2, -size / 3);
+        var n1 = Normal(corner - start);
+        var n2 = Normal(end - corner);
+        // Each arm's offset lines meet at the corner's mitre, above and below.
+        var up = Meet(start + n1 * h, corner - start, end + n2 * h, end - corner);
+        var down = Meet(start - n1 * h, corner - start, end - n2 * h, end - corner);
+        p[0] = start + n1 * h;
+        p[1] = up;
+        p[2] = end + n2 * h;
+        p[3] = end - n2 * h;
+        p[4] = down;
+        p[5] = start - n1 * h;
+        float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
+        for (var i = 0; i < 6; i++)
+        {
+            left = MathF.Min(left, p[i].X);
+            right = MathF.Max(right, p[i].X);
+            top = MathF.Min(top, p[i].Y);
+            bottom = MathF.Max(bottom, p[i].Y);
+        }
+
+        var shift = center - new Vector2((left + right) / 2, (top + bottom) / 2);
+        for (var i = 0; i < 6; i++) p[i] += shift;
+        return (6, (p[1] + p[4]) / 2);
+    }
+
+    // The left-hand normal of a direction on screen (y down): up for a stroke going right.
+    private static Vector2 Normal(Vector2 direction)
+    {
+        var d = Vector2.Normalize(direction);
+        return new Vector2(d.Y, -d.X);
+    }
+
+    private static Vector2 Meet(Vector2 a, Vector2 da, Vector2 b, Vector2 db)
+    {
+        var cross = da.X * db.Y - da.Y * db.X;
+        if (MathF.Abs(cross) < 1e-6f) return a;
+        var t = ((b.X - a.X) * db.Y - (b.Y - a.Y) * db.X) / cross;
+        return a + da * t;
     }
 
     // Two bars corner to corner of the square, outlined as one twelve-cornered plus turned by 45 degrees.

@@ -1,5 +1,6 @@
 using Velomir.Platform.Engine;
 using Velomir.Platform.Input;
+using Velomir.Platform.Scene;
 
 namespace Velomir.Platform.Ui;
 
@@ -25,10 +26,21 @@ internal sealed class UiKeyboard
         _ui = ui;
     }
 
-    // The control the focus ring is on; shown only once the keyboard moved it.
+    // The control the keyboard is on; the ring shows only once the keyboard moved it there.
     public IUiClickable? Focused { get; private set; }
 
-    public bool RingVisible { get; set; }
+    public bool RingVisible
+    {
+        get => _ringVisible;
+        set
+        {
+            if (_ringVisible == value) return;
+            _ringVisible = value;
+            _ui.OnFocusChanged();
+        }
+    }
+
+    private bool _ringVisible;
 
     public UIInputField? TextField { get; private set; }
 
@@ -68,9 +80,11 @@ internal sealed class UiKeyboard
 
     public void FocusText(UIInputField? field)
     {
+        if (ReferenceEquals(TextField, field)) return;
         if (TextField is not null) TextField.IsFocused = false;
         TextField = field;
         if (field is not null) field.IsFocused = true;
+        _ui.OnFocusChanged();
     }
 
     // The ring's control, if it shows now.
@@ -85,19 +99,51 @@ internal sealed class UiKeyboard
 
     public void MoveFocus(bool backwards)
     {
-        var controls = _tree.ReachableControls();
-        ComeBack(controls.Select(c => c.Control).ToList());
-        if (controls.Count == 0) return;
+        var reachable = _tree.ReachableControls();
+        ComeBack(reachable.Select(c => c.Control).ToList());
+        var stops = Stops(reachable);
+        if (stops.Count == 0) return;
 
-        var at = controls.FindIndex(c => ReferenceEquals(c.Control, Focused));
+        var at = stops.FindIndex(s => ReferenceEquals(s.Control, Focused) || (s.Group is { } g && IsMember(g, Focused)));
         var next = at < 0
-            ? (backwards ? controls.Count - 1 : 0)
-            : (at + (backwards ? controls.Count - 1 : 1)) % controls.Count;
-        var (control, node) = controls[next];
+            ? (backwards ? stops.Count - 1 : 0)
+            : (at + (backwards ? stops.Count - 1 : 1)) % stops.Count;
+        var (control, node, group) = stops[next];
         SetFocus(control);
         RingVisible = true;
-        if (FindScrollableAround(node) is { } scrollable) _engine.Safely(() => scrollable.Reveal(node.Rect));
+        if (group is not null) _engine.Safely(() => group.FocusEntered(control));
+        else if (FindScrollableAround(node) is { } scrollable) _engine.Safely(() => scrollable.Reveal(node.Rect));
     }
+
+    // The stops of Tab in draw order: each reachable control, but a focus group's members as one stop, at the
+    // place of its first member, on the control the group offers.
+    private List<(IUiClickable Control, UiNode Node, IUiFocusGroup? Group)> Stops(List<(IUiClickable Control, UiNode Node)> reachable)
+    {
+        var groups = _tree.FocusGroups();
+        var stops = new List<(IUiClickable, UiNode, IUiFocusGroup?)>();
+        var taken = new List<IUiFocusGroup>();
+        foreach (var (control, node) in reachable)
+        {
+            var group = groups.FirstOrDefault(g => g.Members is { } m && UiTree.IsWithin(node.Object, m));
+            if (group is null)
+            {
+                stops.Add((control, node, null));
+                continue;
+            }
+
+            if (taken.Contains(group)) continue;
+            taken.Add(group);
+            stops.Add((group.FocusTarget() ?? control, node, group));
+        }
+
+        return stops;
+    }
+
+    // Whether the control belongs to a focus group (the ring is not drawn on it: the group marks it itself).
+    public bool InFocusGroup(IUiClickable? control) => _tree.FocusGroups().Any(g => IsMember(g, control));
+
+    private static bool IsMember(IUiFocusGroup group, IUiClickable? control) =>
+        control is Component c && group.Members is { } m && !ReferenceEquals(c.SceneObject, m) && UiTree.IsWithin(c.SceneObject, m);
 
     // A control that loses the focus while covered (a panel opened over it) is remembered.
     public void SetFocus(IUiClickable? control)
@@ -109,8 +155,10 @@ internal sealed class UiKeyboard
             if (_beneath.Count > 8) _beneath.RemoveAt(0);
         }
 
+        var changed = !ReferenceEquals(Focused, control);
         Focused = control;
         FocusText(control as UIInputField);
+        if (changed) _ui.OnFocusChanged();
     }
 
     private List<IUiClickable> Reachable() => _tree.ReachableControls().Select(c => c.Control).ToList();
@@ -123,9 +171,12 @@ internal sealed class UiKeyboard
         for (var i = _beneath.Count - 1; i >= 0; i--)
         {
             if (!reachable.Contains(_beneath[i].Control)) continue;
-            (Focused, RingVisible) = _beneath[i];
-            FocusText(Focused as UIInputField);
+            var (control, ring) = _beneath[i];
             _beneath.RemoveRange(i, _beneath.Count - i);
+            Focused = control;
+            FocusText(control as UIInputField);
+            RingVisible = ring;
+            _ui.OnFocusChanged();
             return;
         }
     }

@@ -52,7 +52,25 @@ public sealed class UiSystem
     // The control the focus ring is on, while the ring shows.
     public IUiClickable? KeyboardFocus => _keyboard.VisibleFocus();
 
+    // The one place the keyboard's focus is kept: the control keys go to (a field, a list's row, a button),
+    // whether or not the ring shows on it. FocusChanged follows every change of it or of the ring.
+    public IUiClickable? Focused => _keyboard.Focused;
+
     public UIInputField? FocusedField => _keyboard.TextField;
+
+    public event Action? FocusChanged;
+
+    internal void OnFocusChanged()
+    {
+        if (FocusChanged is { } changed) _engine.Safely(changed);
+    }
+
+    // Puts the keyboard's focus on a control, with the ring (a list moving its current row from the keys).
+    public void FocusControl(IUiClickable control)
+    {
+        _keyboard.SetFocus(control);
+        _keyboard.RingVisible = true;
+    }
 
     public void Draw(IRenderer renderer)
     {
@@ -178,7 +196,7 @@ public sealed class UiSystem
 
     private void DrawFocusRing(IRenderer renderer)
     {
-        if (_keyboard.VisibleFocus() is not Component control) return;
+        if (_keyboard.VisibleFocus() is not Component control || _keyboard.InFocusGroup((IUiClickable)control)) return;
         var rect = control.SceneObject.GetComponent<UIRect>()!.WorldRect;
         var radius = control.SceneObject.GetComponent<UIImage>()?.cornerRadius ?? 0;
         const float gap = 5;

@@ -86,6 +86,22 @@ internal sealed class UiTree
         return handlers;
     }
 
+    // The focus groups on screen, in draw order.
+    public List<IUiFocusGroup> FocusGroups()
+    {
+        var groups = new List<IUiFocusGroup>();
+        foreach (var node in Visible(_walked))
+        {
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is IUiFocusGroup group && components[i].IsActiveAndEnabled) groups.Add(group);
+            }
+        }
+
+        return groups;
+    }
+
     // The controls a user can reach now, in draw order: visible, and the top-most thing at their own centre.
     public List<(IUiClickable Control, UiNode Node)> ReachableControls()
     {
