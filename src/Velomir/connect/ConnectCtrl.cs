@@ -56,16 +56,20 @@ public class ConnectCtrl : Component
         if (!_logining && _state != ConnectState.Uncollected) DoUnconnect();
     }
 
+    // The ring turns from the tap on while the sign-in is asked for, so the tap shows at once that it is at work.
     public void OnLoginClick()
     {
         if (_logining) return;
         _logining = true;
+        SetEnabled(connectAnimator, true);
         SDKMgr.doLogin(LoginCallback, false);
     }
 
     private void LoginCallback(bool result)
     {
         _logining = false;
+        // A no ends the turning at once, on the ring at rest.
+        if (!result && _state == ConnectState.Uncollected) connectAnimator?.Rewind();
         var user = UserModel.Instance;
         if (result)
         {
@@ -116,7 +120,8 @@ public class ConnectCtrl : Component
                 SetEnabled(connectAnimator, true);
                 Trace("connect button shown");
                 break;
-            case ButtonAnimationCode.UnconnectIn when _state == ConnectState.Uncollected:
+            // The ring keeps turning while a sign-in is asked for.
+            case ButtonAnimationCode.UnconnectIn when _state == ConnectState.Uncollected && !_logining:
                 SetEnabled(connectAnimator, false);
                 break;
             case ButtonAnimationCode.ConnectedOut when _state == ConnectState.Collected:

@@ -28,6 +28,14 @@ public sealed class Animator : Component
         Apply(_time);
     }
 
+    // Back to the clip's first pose, stopped there.
+    public void Rewind()
+    {
+        Enabled = false;
+        _time = 0;
+        if (clip is not null) Apply(0);
+    }
+
     protected internal override void OnDisable()
     {
         if (restartWhenShown && !SceneObject.ActiveInHierarchy) _time = 0;

@@ -36,6 +36,10 @@ internal sealed class UiPointer
         var delta = point - _last;
         _last = point;
         Position = point;
+        // Every overlay follows the pointer, shown or not, so one that shows later (the next sheet) knows what
+        // lies under it from its first frame rather than from the pointer's next move.
+        for (var i = 0; i < _ui.Overlays.Count; i++) _ui.Overlays[i].PointerMove(point);
+
         if (_dragging)
         {
             _engine.Safely(() => _dragSource!.OnDrag(point, delta));
@@ -47,10 +51,7 @@ internal sealed class UiPointer
             _dragging = true;
             _engine.Safely(() => _dragSource.OnBeginDrag(_downAt));
             _engine.Safely(() => _dragSource.OnDrag(point, point - _downAt));
-            return;
         }
-
-        TopOverlay(point)?.PointerMove(point);
     }
 
     public void Down(Vector2 point)
