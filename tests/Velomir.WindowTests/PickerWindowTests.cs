@@ -45,7 +45,7 @@ public sealed class PickerWindowTests : IDisposable
             .Type("viet").Snap(Shot("a-viet"))
             .Key("Return").Park(ParkX, ParkY).Snap(Shot("a-chosen"))
             .Tap(CountryX, CountryY).Type("zz").Park(ParkX, ParkY).Snap(Shot("a-none"))
-            .Key("Escape").Park(ParkX, ParkY).Snap(Shot("a-closed"))
+            .Key("Escape", 2).Park(ParkX, ParkY).Snap(Shot("a-closed"))
             .Tap(CountryX, CountryY).WheelDown(240, 450, 15).Park(ParkX, ParkY).Snap(Shot("a-bottom"))
             .Tap(240, 710).Park(ParkX, ParkY).Snap(Shot("a-last")).Close();
         var keys = new XSteps().Wait(1)
@@ -54,7 +54,7 @@ public sealed class PickerWindowTests : IDisposable
             .Tap(CountryX, CountryY).Park(ParkX, ParkY).Key("End").Snap(Shot("b-end"))
             .Key("Up", 2).Snap(Shot("b-up"))
             .Key("Return").Snap(Shot("b-chosen"))
-            .Tap(CountryX, CountryY).Drag(240, 700, 250).Park(ParkX, ParkY).Snap(Shot("b-dragged"))
+            .Tap(CountryX, CountryY).Drag(240, 250, 700).Park(ParkX, ParkY).Snap(Shot("b-dragged"))
             .Tap(240, 400).Park(ParkX, ParkY).Snap(Shot("b-tapped")).Close();
         // Each run closes itself after its last step; the time limit only ends a run that got stuck.
         var runs = await Task.WhenAll(
@@ -83,7 +83,8 @@ public sealed class PickerWindowTests : IDisposable
         for (var i = 1; i < 10; i++) AssertNear(Background, A("viet").Pixel(420, RowCentre(i)), $"row {i} hidden");
         AssertNear(Background, A("viet").Pixel(468, 200), "no scroll bar");
 
-        // Enter chose it: the country shown changed. A search without a match says so; Esc then changes nothing.
+        // Enter chose it: the country shown changed. A search without a match says so; Esc empties it and a
+        // second Esc closes, changing nothing.
         Assert.True(CountryDifference(A("start"), A("chosen")) > 150, "the chosen country should differ from Germany");
         for (var i = 0; i < 10; i++) AssertNear(Background, A("none").Pixel(420, RowCentre(i)), $"row {i} with no match");
         Assert.True(Inked(A("none"), 24, 180, 432, 64) > 100, "the empty result's text");
@@ -109,7 +110,8 @@ public sealed class PickerWindowTests : IDisposable
         Assert.True(CountryDifference(A("start"), B("chosen")) > 150 && CountryDifference(A("chosen"), B("chosen")) > 150,
             "the third from last is neither Germany nor Vietnam");
 
-        // A long drag scrolls without choosing (the thumb moved down the track); a short tap then chooses.
+        // Reopened with the chosen country in view near the end, a long drag down scrolls back without choosing
+        // (the thumb moved up the track, not to its top); a short tap then chooses.
         AssertNear(Thumb, B("dragged").Pixel(468, 400), "thumb part way down");
         Assert.True(Distance(B("dragged").Pixel(468, 200), Thumb) > 60, "thumb left the top");
         Assert.True(CountryDifference(B("chosen"), B("tapped")) > 150, "the tap should choose another country");
