@@ -1,5 +1,6 @@
 namespace Velomir.Bridge;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // The role record sent to the native SDK; on the wire a JSON object with these member names in this order.
 public class GameRoleInfo
 {

@@ -1,5 +1,6 @@
 namespace Velomir.Bridge;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // Operations the facade accepts and drops: a callback passed here is stored nowhere and never called.
 public partial class SDKBridge
 {

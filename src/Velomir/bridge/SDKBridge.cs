@@ -7,6 +7,9 @@ namespace Velomir.Bridge;
 // The one door to the platform: class-wide operations that forward to the native bridge or answer fixed
 // values, and a component on the bridge object that receives the native SDK's messages under "sdkBridge".
 // The facade makes no platform test of its own; callers that also run on the desktop test for that.
+// The screens here reach InitAdEventHandlers, InitBridge, InitSdk, Login, LoadInterstital, LoadRewardedAd,
+// ShowInterstital, ShowBanner, TrackEvent, OnAppPause and StartDelayedAction, and ShowToast for a network
+// error; the other operations are toolkit, kept for the system's other screens.
 public partial class SDKBridge : Component
 {
     protected internal override void Start() => SceneObject.Name = "sdkBridge";

@@ -107,6 +107,9 @@ public class ConnectCtrl : Component
         SetEnabled(unconnectAnimator, true);
     }
 
+    // The connecting clip raises ConnectedOutComplete eight times a turn, every 0.15 s, so the swap to the
+    // disconnect button waits for the next of them after the state becomes Collected: at most 0.15 s, on a
+    // point of the ring's turn, not at once and not for a whole turn.
     private void OnBtnAnimationHandler(int type)
     {
         switch (type)

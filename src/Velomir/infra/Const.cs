@@ -2,6 +2,7 @@ using Velomir.Platform.Engine;
 
 namespace Velomir.Infra;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // Game defaults and the advertising placement names.
 public static class Const
 {

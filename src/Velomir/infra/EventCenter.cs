@@ -2,6 +2,7 @@ using Velomir.Platform.Engine;
 
 namespace Velomir.Infra;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // Class-wide table of typed events. Every event holds listeners of one kind only; mixing kinds, removing from an
 // unknown event and broadcasting with the wrong arguments are refused with an error naming the event and the kinds
 // involved.

@@ -1,6 +1,7 @@
 namespace Velomir.Infra;
 
-// Notification and analytics event names; each value is its own name.
+// Notification and analytics event names; each value is its own name. Start-up sends or observes the
+// three UI_ names that come first; the rest are toolkit, named by the system's other screens.
 public static class EventName
 {
     public const string UI_ShowOrHideWait = "UI_ShowOrHideWait";

@@ -1,5 +1,6 @@
 namespace Velomir.Infra;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 public enum GetPropSource
 {
     NoviceGuide = 1,

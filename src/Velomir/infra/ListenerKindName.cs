@@ -2,6 +2,7 @@ using System.Text;
 
 namespace Velomir.Infra;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // Short, stable text for a listener kind as it appears in event-center errors, e.g. "CallBack<Int32, String>" rather
 // than the runtime's "CallBack`2[...]".
 internal static class ListenerKindName

@@ -5,6 +5,7 @@ using Velomir.Platform.Ui;
 
 namespace Velomir.Infra;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // The designer's container of images, templates and sounds, read from the resource "ManagerVarsContainer".
 public class ManagerVars : DataAsset
 {

@@ -3,6 +3,7 @@ using Velomir.Platform.Resources;
 
 namespace Velomir.Infra;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // The resource cache: loads from the engine's resource folder once per path and keeps each resource under its
 // path, in first-load order. A repeated request trims the cache to the 50 most recently first-loaded paths.
 public partial class ResManager : Singleton<ResManager>

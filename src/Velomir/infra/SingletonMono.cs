@@ -3,6 +3,7 @@ using Velomir.Platform.Scene;
 
 namespace Velomir.Infra;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // Base of a component with one instance: the first use while the app runs makes a scene object for it,
 // named after the type, that survives scene changes.
 public class SingletonMono<T> : Component where T : Component, new()

@@ -5,6 +5,7 @@ using Velomir.Platform.Scene;
 
 namespace Velomir.Infra;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // Plays the app's sounds by name from "Audio/": one-shot effects from a pool of sources, one looping effect and
 // the background music, behind the persisted "SOUND" and "MUSIC" switches.
 public class SoundManager : SingletonMono<SoundManager>

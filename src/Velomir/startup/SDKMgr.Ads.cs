@@ -7,7 +7,9 @@ namespace Velomir.Startup;
 
 // The advertising surface screens call: interstitials and rewarded videos by placement, the banner,
 // analytics events and the pass-through services. Desktop mode and noSdk never reach the native side;
-// there a show request completes at once as if the ad had been shown.
+// there a show request completes at once as if the ad had been shown. The connection screen reaches
+// ShowInterstital, ShowBanner and TrackEvent; the rewarded video, HideBanner, ShareWithFb, Vibrate,
+// CloseGame, ShowPrivacyPolicy and GetNotchHeight are toolkit for the system's other screens.
 public partial class SDKMgr
 {
     // Analytics event reported with every interstitial and rewarded-video request.
@@ -158,6 +160,9 @@ public partial class SDKMgr
 
     private void SaveData() { }
 
+    // No screen here observes UI_ShowOrHideWait: the ads shown here cover the screen at once, and the
+    // connecting ring already shows that a tap is at work. It is the wait overlay of the system's other
+    // screens (the shop, rewarded videos).
     private static void ShowOrHideWait(int show) =>
         Dispatcher.Instance.Notify(EventName.UI_ShowOrHideWait, new Dispatcher.Param { intValue = show });
 

@@ -187,6 +187,7 @@ public partial class SDKMgr : Component
         num++;
         if (num > 2)
         {
+            // No screen here observes UI_NotNet: it is the system's no-network prompt, whose retry calls action.
             Dispatcher.Instance.Notify(EventName.UI_NotNet, new NotNetArgs { action = RequestLogin, closeAction = null });
         }
         else

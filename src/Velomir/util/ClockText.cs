@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Velomir.Util;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // The "minutes:seconds" text shared by the second counters.
 internal static class ClockText
 {

@@ -1,5 +1,6 @@
 namespace Velomir.Util;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // The unit ladder shared by printing and reading amounts. Every step is x1000 except the last: "ae" is 10^26, only
 // x100 above "ad".
 internal static class CoinUnitLadder

@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Velomir.Util;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // Float reading in the current culture that treats a number beyond the float range as an overflow, instead of quietly
 // giving infinity. The culture's own infinity symbols still read as infinity.
 internal static class CultureFloat

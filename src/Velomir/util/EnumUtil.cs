@@ -3,6 +3,7 @@ using System.Reflection;
 
 namespace Velomir.Util;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // Description texts of enumeration members, and tables from enumeration values to texts.
 public static class EnumUtil
 {

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Velomir.Util;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // Euler angles in degrees as the engine reads them: left-handed axes with x right, y up, z forward, and the
 // rotations applied about z first, then x, then y. A positive angle about x tilts the forward axis down,
 // a positive angle about y turns it towards +x, a positive angle about z turns +x towards +y.

@@ -3,6 +3,7 @@ using Velomir.Platform.Ui;
 
 namespace Velomir.Util;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // Short texts for large amounts (1.23k, 4.50m, 1.0AE) and the readers that turn them back into numbers.
 public static partial class ExtendTool
 {

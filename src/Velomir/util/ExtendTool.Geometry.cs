@@ -6,6 +6,7 @@ using Velomir.Platform.Scene;
 
 namespace Velomir.Util;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // Directions and Euler angles, angle ranges, layers of a hierarchy, and the phone's vibration.
 public static partial class ExtendTool
 {

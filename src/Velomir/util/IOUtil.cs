@@ -2,6 +2,7 @@ using System.Text;
 
 namespace Velomir.Util;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // Whole-file text reading and writing, file deletion, and directory copies without ".meta" files.
 public class IOUtil
 {

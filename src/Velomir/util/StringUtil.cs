@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Velomir.Util;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // Lenient number reading that gives 0 instead of failing, and the base name of a file path.
 public static class StringUtil
 {

@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 
 namespace Velomir.Util;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // Placeholder formatting through one reused buffer, line splitting, qualified names and field captions.
 public static partial class TextUtil
 {

@@ -3,6 +3,7 @@ using Velomir.Platform.Scene;
 
 namespace Velomir.Util;
 
+// Toolkit: kept for the system's other screens; no screen of this app reaches it.
 // Publishes the real (unscaled) time between two frames, so pausing or slowing the game clock leaves it alone.
 public class Timew : Component
 {

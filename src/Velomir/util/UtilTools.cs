@@ -7,6 +7,7 @@ using Velomir.Platform.Scene;
 namespace Velomir.Util;
 
 // Time stamps, MD5 texts, the blank-text test, date and duration texts, small array helpers, screen points.
+// Start-up uses GetIndex, IsNullOrEmpty and ToTimeYYYYMMDD; the rest is toolkit for the system's other screens.
 public static class UtilTools
 {
     private const string OutOfRange = "ERROR";
