@@ -18,10 +18,12 @@ public class ConnectInfoPanel : Component
     public SelectCountryPanel? countrySelectPanel;
     public ConnectCtrl? connectCtrl;
 
-    private readonly string[] statusContent = ["Click the center button", "VPN Connecting...", "VPN Connected"];
+    // The texts' keys, by connection state.
+    private readonly string[] statusContent = ["status.idle", "status.connecting", "status.connected"];
 
     protected internal override void Start()
     {
+        NameCountries();
         ShowStatus(statusContent[0]);
         countrySelectPanel?.OnCountrySelect.AddListener(OnCountrySelect);
         StartCoroutine(DelayShowBanner());
@@ -39,8 +41,20 @@ public class ConnectInfoPanel : Component
             CountryIcon.Enabled = info.Icon is not null;
         }
 
-        if (CountryName is not null) CountryName.text = info.Name;
+        if (CountryName is not null) CountryName.text = info.ShownName;
         SDKMgr.ShowInterstital("interstital", (_, _) => { });
+    }
+
+    // In a language other than English, the countries take their names in it, the one shown at start too.
+    private void NameCountries()
+    {
+        if (Engine.Services.Language is not { IsEnglish: false } language) return;
+        foreach (var country in countries)
+        {
+            if (CountryNames.InLanguage(country.Code, language.Culture) is not { } name) continue;
+            if (CountryName is not null && CountryName.text == country.Name) CountryName.text = name;
+            country.ShownName = name;
+        }
     }
 
     private IEnumerator DelayShowBanner()
@@ -56,10 +70,12 @@ public class ConnectInfoPanel : Component
         if (index >= 0 && index < statusContent.Length) ShowStatus(statusContent[index]);
     }
 
-    private void ShowStatus(string text)
+    // The log has the line in English whatever the screen's language.
+    private void ShowStatus(string key)
     {
         if (statusTxt is null) return;
-        statusTxt.text = text;
-        Engine.Log.Trace($"status line \"{text}\"");
+        var language = Engine.Services.Language;
+        statusTxt.text = language?.Text(key) ?? key;
+        Engine.Log.Trace($"status line \"{language?.English(key) ?? key}\"");
     }
 }

@@ -1,16 +1,58 @@
 using System.Globalization;
+using System.Text;
 
 namespace Velomir.Connect;
 
 // Whether a country's name answers what the user typed: anywhere in the name, letter case and accents
-// aside ("turk" finds Türkiye, "ITA" Italy). Blank input matches every name.
+// aside ("turk" finds Türkiye, "ITA" Italy), and in Persian and Arabic the letters each writes its own way
+// (ي and ی, ك and ک), alef with or without its hamza or madda, and the zero-width non-joiner aside. Blank
+// input matches every name. A country matches by its name in the screen's language, read by that language's
+// rules or without them (a Turkish "turk" finds Türkiye, though ü is a letter of its own in Turkish), or by
+// its English name.
 public static class CountrySearch
 {
     private const CompareOptions Loose = CompareOptions.IgnoreCase | CompareOptions.IgnoreNonSpace;
 
-    public static bool Matches(string name, string query)
+    public static bool Matches(string name, string query) => Matches(name, query, CultureInfo.InvariantCulture);
+
+    public static bool Matches(CountryItem country, string query, CultureInfo language) =>
+        Matches(country.ShownName, query, language) || Matches(country.Name, query, CultureInfo.InvariantCulture);
+
+    public static bool Matches(string name, string query, CultureInfo language)
     {
-        var wanted = query.Trim();
-        return wanted.Length == 0 || CultureInfo.InvariantCulture.CompareInfo.IndexOf(name, wanted, Loose) >= 0;
+        var wanted = Fold(query.Trim());
+        if (wanted.Length == 0) return true;
+        var folded = Fold(name);
+        return language.CompareInfo.IndexOf(folded, wanted, Loose) >= 0
+               || CultureInfo.InvariantCulture.CompareInfo.IndexOf(folded, wanted, Loose) >= 0;
+    }
+
+    private static string Fold(string text)
+    {
+        if (!NeedsFolding(text)) return text;
+        var folded = new StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            switch (c)
+            {
+                case '\u064A' or '\u0649': folded.Append('\u06CC'); break; // Arabic yeh and alef maksura: Persian yeh
+                case '\u0643': folded.Append('\u06A9'); break; // Arabic kaf: keheh
+                case '\u0622' or '\u0623' or '\u0625': folded.Append('\u0627'); break; // alef with madda or hamza: alef
+                case '\u200C': break;
+                default: folded.Append(c); break;
+            }
+        }
+
+        return folded.ToString();
+    }
+
+    private static bool NeedsFolding(string text)
+    {
+        foreach (var c in text)
+        {
+            if (c is '\u064A' or '\u0649' or '\u0643' or '\u200C' or '\u0622' or '\u0623' or '\u0625') return true;
+        }
+
+        return false;
     }
 }

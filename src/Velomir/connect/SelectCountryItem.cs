@@ -26,7 +26,7 @@ public class SelectCountryItem : Component
                 countryIcon.Enabled = value?.Icon is not null;
             }
 
-            if (countryName is not null) countryName.text = value?.Name ?? "";
+            if (countryName is not null) countryName.text = value?.ShownName ?? "";
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velomir.Platform.Input;
 using Velomir.Platform.Scene;
 using Velomir.Platform.Ui;
@@ -39,7 +40,7 @@ public class SelectCountryPanel : Component, IUiKeyHandler, IUiFocusGroup
     {
         searchField?.onValueChanged.AddListener(Filter);
         if (connectInfoPanel is null || ItemPrefab is null) return;
-        foreach (var country in connectInfoPanel.countries)
+        foreach (var country in PickerOrder(connectInfoPanel.countries, Language))
         {
             var row = TemplateCopier.Instantiate(ItemPrefab, ItemsContainer);
             // The template waits hidden in the scene; its rows are shown.
@@ -132,13 +133,24 @@ public class SelectCountryPanel : Component, IUiKeyHandler, IUiFocusGroup
     // highlighted so that Enter takes it.
     public void Filter(string query)
     {
-        foreach (var row in _rows) row.SceneObject.SetActive(CountrySearch.Matches(row.Info?.Name ?? "", query));
+        var language = Language;
+        foreach (var row in _rows) row.SceneObject.SetActive(row.Info is { } info && CountrySearch.Matches(info, query, language));
         var shown = ShownRows.ToList();
         emptyResult?.SetActive(shown.Count == 0 && query.Trim().Length > 0);
         clearSearch?.SetActive(query.Length > 0);
         scrollView?.ScrollTo(0);
         Highlight(query.Trim().Length > 0 ? shown.FirstOrDefault() : null);
     }
+
+    // The first country (the one shown at start) first, then the rest in the order of the language's collation.
+    public static IEnumerable<CountryItem> PickerOrder(IReadOnlyList<CountryItem> countries, CultureInfo language)
+    {
+        if (countries.Count == 0) return [];
+        var compare = language.CompareInfo;
+        return countries.Take(1).Concat(countries.Skip(1).OrderBy(c => c.ShownName, Comparer<string>.Create((a, b) => compare.Compare(a, b))));
+    }
+
+    private CultureInfo Language => Engine.Services.Language?.Culture ?? CultureInfo.InvariantCulture;
 
     public bool HandleKey(UiKey key, UiKeyModifiers mods)
     {

@@ -16,7 +16,7 @@ public partial class SDKMgr
     public const string InterstitialRequestEvent = "ad_interstitial_request";
     public const string RewardedRequestEvent = "ad_rewarded_request";
 
-    public const string VideoUnavailableToast = "Video unavailable. Please try again later.";
+    public const string VideoUnavailableToastKey = "toast.videoUnavailable";
     public const string ShareImageName = "fbShareImage.png";
 
     private static bool NoNative => noSdk || IsWindows;
@@ -76,7 +76,7 @@ public partial class SDKMgr
         canShowInterstitial = false;
         if (callbackType == AdShowCode.NotReady)
         {
-            SDKBridge.ShowToast(VideoUnavailableToast);
+            SDKBridge.ShowToast(EngineHost.Current?.Services.Language?.Text(VideoUnavailableToastKey) ?? VideoUnavailableToastKey);
         }
         else if (callbackType == AdShowCode.Shown)
         {

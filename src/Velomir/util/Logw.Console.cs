@@ -59,7 +59,7 @@ public partial class Logw
         if (Engine.Services.Ui?.Gui is not { } gui) return;
         itemRowY = rect_fps.Bottom;
         gui.Box(new RectF(0, 0, Engine.Screen.Width, Engine.Screen.Height), Backdrop);
-        if (gui.Button(rect_btn, "Clear Log")) ClearBuffer();
+        if (gui.Button(rect_btn, Engine.Services.Language?.Text("console.clearLog") ?? "Clear Log")) ClearBuffer();
         gui.Label(rect, BufferText, gUIStyle);
         // The figure may run on past its rectangle to the screen's edge rather than be cut off.
         var fps = rect_fps with { Width = Math.Max(rect_fps.Width, Engine.Screen.Width - rect_fps.X) };

@@ -7,6 +7,7 @@ using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Input;
 using Velomir.Platform.Java;
+using Velomir.Platform.Lang;
 using Velomir.Platform.Prefs;
 using Velomir.Platform.Scene;
 using Velomir.Platform.Settings;
@@ -21,7 +22,8 @@ public sealed class TestWorld : IDisposable
 
     private readonly TempFolder _folder = new();
 
-    public TestWorld(RuntimePlatform platform = RuntimePlatform.Android, DeviceOptions? device = null, Action<SettingsLoader>? settings = null)
+    public TestWorld(RuntimePlatform platform = RuntimePlatform.Android, DeviceOptions? device = null, Action<SettingsLoader>? settings = null,
+        string language = UiLanguages.English)
     {
         ClassState.ResetAll();
         Engine = new EngineHost(platform) { PersistentDataPath = _folder.File("files") };
@@ -31,7 +33,8 @@ public sealed class TestWorld : IDisposable
 
         var loader = new SettingsLoader().AddJsonFile(System.IO.Path.Combine(AppPaths.AssetsDir, "settings.json"), optional: false);
         settings?.Invoke(loader);
-        PlatformComposition.Compose(Engine, loader.Build(), _folder.Path, AppPaths.AssetsDir, device ?? new DeviceOptions());
+        PlatformComposition.Compose(Engine, loader.Build(), _folder.Path, AppPaths.AssetsDir, device ?? new DeviceOptions(),
+            UiLanguage.Load(AppPaths.AssetsDir, language));
         // Tests read the whole story of what reached the native side and the ad SDK.
         Java.CallLog.KeepAll = true;
         Ads.KeepAllLoads = true;

@@ -1,3 +1,4 @@
+using Velomir.Platform.Lang;
 using System.Globalization;
 using System.Numerics;
 using Velomir.Platform.Engine;
@@ -25,6 +26,9 @@ public sealed class AdOverlay : IUiOverlay
     private AdScreen? _screen;
 
     public AdOverlay(EngineClock clock) => _clock = clock;
+
+    // The language of the ads' labels.
+    public UiLanguage? Language { get; set; }
 
     // Raised when the close button of the ad on show is clicked, and for a click anywhere else on it.
     public event Action? CloseClicked;
@@ -94,24 +98,28 @@ public sealed class AdOverlay : IUiOverlay
         if (Screen is { } screen) DrawScreen(renderer, screen);
     }
 
-    private static void DrawBanner(IRenderer r, BannerAd banner)
+    private void DrawBanner(IRenderer r, BannerAd banner)
     {
         var rect = BannerRect(banner.Position);
         r.FillRect(rect, ToRgba(banner.Background));
         r.StrokeRect(rect, new ColorRgba(218, 220, 224), 1);
-        Centered(r, "Ad · Velomir Test Banner", rect.Y + (rect.Height - 16) / 2, 16, BannerInk);
+        Centered(r, Text("ad.banner"), rect.Y + (rect.Height - 16) / 2, 16, BannerInk);
     }
 
     private void DrawScreen(IRenderer r, AdScreen screen)
     {
         r.FillRect(new RectF(0, 0, CanvasSize.Width, CanvasSize.Height), ScreenBack);
-        r.FillRect(new RectF(20, 28, 36, 22), Accent, 4);
-        r.DrawText("Ad", new Vector2(28, 31), 16, BannerInk);
+        // The badge is as wide as its word, at the reading side's top corner.
+        var badge = Text("ad.badge");
+        var badgeWidth = r.MeasureText(badge, 16).X + 16;
+        var badgeX = Language is { IsRightToLeft: true } ? CanvasSize.Width - 20 - badgeWidth : 20;
+        r.FillRect(new RectF(badgeX, 28, badgeWidth, 22), Accent, 4);
+        r.DrawText(badge, new Vector2(badgeX + 8, 31), 16, BannerInk);
 
         var rewarded = screen.Format == AdFormat.RewardedVideo;
         r.FillRect(new RectF(40, 220, CanvasSize.Width - 80, 300), Panel, 18);
-        Centered(r, rewarded ? "Test Rewarded Video" : "Test Interstitial", 300, 26, ColorRgba.White);
-        Centered(r, "Velomir test ad", 350, 18, Muted);
+        Centered(r, Text(rewarded ? "ad.rewarded" : "ad.interstitial"), 300, 26, ColorRgba.White);
+        Centered(r, Text("ad.testAd"), 350, 18, Muted);
         if (rewarded) Centered(r, RewardLine(screen), 420, 18, Accent);
 
         r.FillCircle(CloseButton.Center, CloseButton.Width / 2, _controls.Tint(0, Panel));
@@ -121,10 +129,12 @@ public sealed class AdOverlay : IUiOverlay
 
     private string RewardLine(AdScreen screen)
     {
-        if (screen.RewardEarned) return "Reward earned";
+        if (screen.RewardEarned) return Text("ad.rewardEarned");
         var left = Math.Max(1, (int)Math.Ceiling(screen.RewardAt - _clock.Time - 1e-6));
-        return "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s";
+        return Language?.Format("ad.rewardIn", "seconds", left.ToString(CultureInfo.InvariantCulture)) ?? "ad.rewardIn";
     }
+
+    private string Text(string key) => Language?.Text(key) ?? key;
 
     private static ColorRgba ToRgba(AdColor c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
 

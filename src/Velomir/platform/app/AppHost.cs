@@ -1,6 +1,7 @@
 using Velomir.Platform.Audio;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Lang;
 using Velomir.Platform.Session;
 using Velomir.Platform.Settings;
 using Velomir.Platform.Ui;
@@ -68,6 +69,12 @@ public sealed class AppHost : IDisposable
         Directory.CreateDirectory(engine.PersistentDataPath);
         foreach (var sink in sinks) engine.Log.AddSink(sink);
         engine.Log.ForcedOn = options.Verbose;
+        // A replay speaks the recorded language; the system's is asked only by a live run, before any recording
+        // starts, so its note is no part of a session.
+        var (language, note) = LanguageChoice.Resolve(options.Language, settings.Get(SettingKeys.UiLanguage),
+            replay is null ? SystemLocale.Of(environment) : null);
+        options.Language = language;
+        if (note is not null) engine.Log.Log(note);
 
         SessionRecorder? recorder = null;
         SessionReplayer? replayer = null;
@@ -82,7 +89,7 @@ public sealed class AppHost : IDisposable
             engine.Input.Dispatching += e => recorder.Input(InputEventText.Write(e));
         }
 
-        PlatformComposition.Compose(engine, settings, dataDir, assetsDir, options.Device);
+        PlatformComposition.Compose(engine, settings, dataDir, assetsDir, options.Device, UiLanguage.Load(assetsDir, language));
         var device = engine.Services.Device!;
         var ui = engine.Services.Ui!;
 

@@ -8,6 +8,9 @@ public sealed class AppOptions
 {
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.Android;
 
+    // The screens' language as asked for on the command line; once the app is made, the language it speaks.
+    public string? Language { get; set; }
+
     public bool NoSdk { get; set; }
 
     public string? DataDir { get; set; }

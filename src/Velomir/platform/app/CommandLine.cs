@@ -10,6 +10,8 @@ public static class CommandLine
 
           --platform NAME          android (default, the simulated phone), linux-player,
                                    windows-player, windows-editor, osx-editor (desktop mode)
+          --lang CODE              the screens' language: en, de, es, fr, ru, tr, zh-Hans,
+                                   fa, ar (default: setting ui.language, else the system's)
           --no-sdk                 run without the native and ad SDKs
           --data-dir DIR           preferences, device files, screenshots and the log
                                    (default: $VELOMIR_DATA_DIR, else the XDG data folder)
@@ -65,6 +67,7 @@ public static class CommandLine
         }
 
         IfGiven(o.Platform, v => options.Platform = v);
+        IfGiven(o.Lang, v => options.Language = v);
         IfGiven(o.NoSdk, v => options.NoSdk = v);
         IfGiven(o.DataDir, v => options.DataDir = v);
         IfGiven(o.SettingsFile, v => options.SettingsFile = v);

@@ -40,7 +40,7 @@ internal sealed class CommandLineOptions
         // Unknown words are reported by the caller, in the app's own words.
         Command = new Command("velomir")
         {
-            Help, Platform, NoSdk, DataDir, SettingsFile, Set, DeviceCheckLog, DeviceLogin, AdFill, ShowConsole,
+            Help, Platform, Lang, NoSdk, DataDir, SettingsFile, Set, DeviceCheckLog, DeviceLogin, AdFill, ShowConsole,
             Verbose, Screenshot, ScreenshotAfter, QuitAfter, Record, Replay, Headless, ScreenshotAt,
         };
         Command.TreatUnmatchedTokensAsErrors = false;
@@ -53,6 +53,12 @@ internal sealed class CommandLineOptions
     public Option<RuntimePlatform> Platform { get; } = new("--platform")
     {
         CustomParser = r => Named(r, Platforms, name => $"Unknown --platform name \"{name}\"."),
+    };
+
+    public Option<string> Lang { get; } = new("--lang")
+    {
+        CustomParser = r => r.Tokens.Count == 0 ? null : Velomir.Platform.Lang.UiLanguages.Known(r.Tokens[0].Value) ?? Unknown(r,
+            $"Unknown --lang code \"{r.Tokens[0].Value}\"; known: {string.Join(", ", Velomir.Platform.Lang.UiLanguages.Codes)}."),
     };
 
     public Option<bool> NoSdk { get; } = new("--no-sdk");
@@ -100,7 +106,7 @@ internal sealed class CommandLineOptions
     };
 
     // What a replay takes from the session, and so cannot be given with --replay.
-    public IEnumerable<Option> SessionDecides => [Platform, NoSdk, SettingsFile, Set, DeviceCheckLog, DeviceLogin, AdFill, ShowConsole,
+    public IEnumerable<Option> SessionDecides => [Platform, Lang, NoSdk, SettingsFile, Set, DeviceCheckLog, DeviceLogin, AdFill, ShowConsole,
         Screenshot, ScreenshotAfter, QuitAfter, Record];
 
     private static (long, string)[] FramesAndFiles(ArgumentResult result)
@@ -131,6 +137,12 @@ internal sealed class CommandLineOptions
         if (names.TryGetValue(name, out var value)) return value;
         result.AddError(unknown(name));
         return default!;
+    }
+
+    private static string? Unknown(ArgumentResult result, string error)
+    {
+        result.AddError(error);
+        return null;
     }
 
     private static double Seconds(ArgumentResult result, string option) =>

@@ -4,6 +4,7 @@ using Velomir.Platform.Audio;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Java;
+using Velomir.Platform.Lang;
 using Velomir.Platform.Prefs;
 using Velomir.Platform.Resources;
 using Velomir.Platform.Scene;
@@ -17,10 +18,12 @@ namespace Velomir.Platform.App;
 // serves what, for the app and for headless tests alike.
 public static class PlatformComposition
 {
-    public static void Compose(EngineHost engine, AppSettings settings, string dataDir, string assetsDir, DeviceOptions deviceOptions)
+    public static void Compose(EngineHost engine, AppSettings settings, string dataDir, string assetsDir, DeviceOptions deviceOptions,
+        UiLanguage? language = null)
     {
         var services = engine.Services;
         services.Settings = settings;
+        services.Language = language ?? UiLanguage.Load(assetsDir, UiLanguages.English);
         services.Prefs = new PreferenceStore(Path.Combine(dataDir, "prefs.json"), engine.Log.Log);
         services.Java = new JavaBridge { Observer = call => engine.Session.NativeCalled(call.ToString()) };
         var device = new SimulatedDevice(engine, services.Java, deviceOptions, Path.Combine(dataDir, "device"));
@@ -34,6 +37,8 @@ public static class PlatformComposition
         services.Resources = new FileResourceFolder(Path.Combine(assetsDir, "Resources"), engine);
         services.Audio = new VirtualClockAudioBackend(engine.Clock);
         // The phone's own overlay (toasts, the sign-in sheet) stays above an ad; an ad on show is modal.
+        ads.Overlay.Language = services.Language;
+        device.Overlay.Language = services.Language;
         var ui = new UiSystem(engine);
         ui.Overlays.Add(ads.Overlay);
         ui.Overlays.Add(device.Overlay);

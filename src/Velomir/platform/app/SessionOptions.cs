@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Lang;
 using Velomir.Platform.Session;
 
 namespace Velomir.Platform.App;
@@ -13,6 +14,7 @@ public static class SessionOptions
     public static JsonObject ToJson(AppOptions options) => new()
     {
         ["platform"] = options.Platform.ToString(),
+        ["language"] = options.Language ?? UiLanguages.English,
         ["noSdk"] = options.NoSdk,
         ["console"] = options.ShowConsole,
         ["verbose"] = options.Verbose,
@@ -29,6 +31,8 @@ public static class SessionOptions
         var options = new AppOptions
         {
             Platform = Enum<RuntimePlatform>(recorded, "platform"),
+            // Sessions recorded before the screens were translated were in English.
+            Language = recorded["language"] is null ? UiLanguages.English : UiLanguages.Known(Text(recorded, "language")) ?? throw Refused("language"),
             NoSdk = Bool(recorded, "noSdk"),
             ShowConsole = Bool(recorded, "console"),
             Verbose = given.Verbose,

@@ -1,3 +1,4 @@
+using Velomir.Platform.Lang;
 using System.Numerics;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Input;
@@ -21,6 +22,9 @@ public sealed class DeviceOverlay : IUiOverlay
     private float _shakeUntil;
 
     public DeviceOverlay(EngineClock clock) => _clock = clock;
+
+    // The language of the sign-in sheet.
+    public UiLanguage? Language { get; set; }
 
     public string? CurrentToast => _toast?.Text;
 
@@ -121,7 +125,7 @@ public sealed class DeviceOverlay : IUiOverlay
         r.DrawText(text, new Vector2(box.X + (box.Width - size.X) / 2, box.Y + 12), fontSize, ColorRgba.White);
     }
 
-    private static void DrawSheet(IRenderer r, SignInRequest request, OverlayControls controls)
+    private void DrawSheet(IRenderer r, SignInRequest request, OverlayControls controls)
     {
         r.FillRect(new RectF(0, 0, CanvasSize.Width, CanvasSize.Height), new ColorRgba(0, 0, 0, 120));
         var sheet = SheetRect;
@@ -135,16 +139,20 @@ public sealed class DeviceOverlay : IUiOverlay
             r.DrawText("V", icon - v / 2, 30, ColorRgba.White);
         }
 
-        Centered(r, $"Sign in to {request.GameName}", sheet.Y + 100, 22, Ink);
-        Centered(r, $"Continue as {request.AccountName}", sheet.Y + 134, 17, Muted);
+        Centered(r, Format("signIn.title", "game", request.GameName), sheet.Y + 100, 22, Ink);
+        Centered(r, Format("signIn.continueAs", "account", request.AccountName), sheet.Y + 134, 17, Muted);
 
         r.FillRect(ContinueButton, controls.Tint(0, Accent), 12);
-        Centered(r, "Continue", ContinueButton.Y + 17, 20, ColorRgba.White);
+        Centered(r, Text("signIn.continue"), ContinueButton.Y + 17, 20, ColorRgba.White);
         if (controls.StateOf(1) != UiControlState.Normal) r.FillRect(CancelButton, controls.Tint(1, SheetBack), 12);
         r.StrokeRect(CancelButton, new ColorRgba(200, 200, 205), 1, 12);
-        Centered(r, "Cancel", CancelButton.Y + 14, 18, Accent);
+        Centered(r, Text("signIn.cancel"), CancelButton.Y + 14, 18, Accent);
         controls.DrawFocusRing(r, 12, Accent);
     }
+
+    private string Text(string key) => Language?.Text(key) ?? key;
+
+    private string Format(string key, string name, string value) => Language?.Format(key, name, value) ?? key;
 
     private static void Centered(IRenderer r, string text, float y, float size, ColorRgba color)
     {

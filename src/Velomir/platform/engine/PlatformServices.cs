@@ -3,6 +3,7 @@ using Velomir.Platform.Analytics;
 using Velomir.Platform.Audio;
 using Velomir.Platform.Device;
 using Velomir.Platform.Java;
+using Velomir.Platform.Lang;
 using Velomir.Platform.Prefs;
 using Velomir.Platform.Resources;
 using Velomir.Platform.Settings;
@@ -34,6 +35,8 @@ public sealed class PlatformServices
     public IAudioBackend? Audio { get; set; }
 
     public AppSettings? Settings { get; set; }
+
+    public UiLanguage? Language { get; set; }
 
     public IScreenCapture? Capture { get; set; }
 

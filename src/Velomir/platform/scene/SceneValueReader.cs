@@ -7,16 +7,21 @@ using Velomir.Platform.Engine;
 
 namespace Velomir.Platform.Scene;
 
-// Converts one configured value of scene data to the type of the field it goes into.
+// Converts one configured value of scene data to the type of the field it goes into. A text "@key" is the
+// screen language's text of that key.
 internal sealed class SceneValueReader
 {
+    private const char TextKeyMark = '@';
+
     private readonly IReadOnlyDictionary<string, SceneObject> _byId;
     private readonly Func<string, Type, EngineObject?> _loadResource;
+    private readonly Lang.UiLanguage? _language;
 
     public SceneValueReader(EngineHost engine, IReadOnlyDictionary<string, SceneObject> byId)
         : this(byId, (path, type) =>
             (engine.Services.Resources ?? throw new InvalidDataException($"No resource folder to load \"{path}\".")).Load(path, type))
     {
+        _language = engine.Services.Language;
     }
 
     // For data outside a scene (data assets): resources come from the given loader.
@@ -31,7 +36,7 @@ internal sealed class SceneValueReader
         if (node is null) return null;
         var underlying = Nullable.GetUnderlyingType(type) ?? type;
 
-        if (underlying == typeof(string)) return node.GetValue<string>();
+        if (underlying == typeof(string)) return ReadText(node.GetValue<string>());
         if (underlying == typeof(bool)) return node.GetValue<bool>();
         if (underlying == typeof(int)) return node.GetValue<int>();
         if (underlying == typeof(long)) return node.GetValue<long>();
@@ -50,6 +55,13 @@ internal sealed class SceneValueReader
         if (underlying.IsGenericType && underlying.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(node, underlying);
         if (node is JsonObject record) return ReadRecord(record, underlying);
         throw new InvalidDataException($"Cannot read {node.ToJsonString()} as {type.Name}.");
+    }
+
+    private string ReadText(string text)
+    {
+        if (text.Length < 2 || text[0] != TextKeyMark) return text;
+        var key = text[1..];
+        return _language?.Text(key) ?? throw new InvalidDataException($"No language to give the text \"{key}\".");
     }
 
     private static object ReadEnum(JsonNode node, Type type) =>

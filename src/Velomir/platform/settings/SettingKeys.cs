@@ -13,6 +13,7 @@ public static partial class SettingKeys
     public const string LoginPolicyBaseAddress = "login.policyBaseAddress";
     public const string LoginSignInTimeout = "login.signInTimeoutSeconds";
     public const string AnalyticsTokenPrefix = "analytics.token.";
+    public const string UiLanguage = "ui.language";
 
     public static readonly IReadOnlyList<SettingDefinition> Known =
     [
@@ -23,6 +24,8 @@ public static partial class SettingKeys
         new(AdUnitBanner, AdUnitForm(), "16 lowercase hexadecimal digits", IsSecret: false),
         new(LoginPolicyBaseAddress, HttpAddress(), "an http or https address", IsSecret: false),
         new(LoginSignInTimeout, Seconds(), "a positive number of seconds with at most five digits before the point", IsSecret: false),
+        new(UiLanguage, LanguageCode(), "empty (the system's language) or one of " + string.Join(", ", Lang.UiLanguages.Codes), IsSecret: false,
+            MayBeMissing: true),
     ];
 
     public static readonly SettingDefinition AnalyticsToken =
@@ -43,6 +46,10 @@ public static partial class SettingKeys
     // Plain decimal seconds with at least one non-zero digit: 0.5, 60, 90.25.
     [GeneratedRegex(@"^(?=[0-9.]*[1-9])[0-9]{1,5}(\.[0-9]{1,3})?$")]
     private static partial Regex Seconds();
+
+    // Empty, or a code of a language with a strings file.
+    private static Regex LanguageCode() =>
+        new("^(|" + string.Join("|", Lang.UiLanguages.Codes.Select(Regex.Escape)) + ")$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
 
     [GeneratedRegex(@"\S")]
     private static partial Regex NonBlank();
