@@ -120,6 +120,10 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
             UseShellExecute = false,
         };
         foreach (var arg in command.Skip(1)) start.ArgumentList.Add(arg);
+        // The screens follow the system's language: a run speaks English unless its test asks for another.
+        start.Environment.Remove("LC_ALL");
+        start.Environment.Remove("LC_MESSAGES");
+        start.Environment["LANG"] = "C.UTF-8";
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) start.Environment.Remove(name);
