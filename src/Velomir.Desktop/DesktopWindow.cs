@@ -24,10 +24,12 @@ internal sealed class DesktopWindow
     private readonly StartClock _clock;
     private readonly RunSchedule _schedule;
     private readonly ScreenshotPlan _shots;
+    private readonly IReadOnlyDictionary<string, string?> _environment;
 
-    public DesktopWindow(AppHost app, AppOptions options, StartClock clock)
+    public DesktopWindow(AppHost app, AppOptions options, StartClock clock, IReadOnlyDictionary<string, string?> environment)
     {
         _app = app;
+        _environment = environment;
         _clock = clock;
         _schedule = new RunSchedule(options.ScreenshotFile, options.ScreenshotAfterSeconds, options.QuitAfterSeconds);
         _shots = new ScreenshotPlan(options.ScreenshotsAt);
@@ -86,6 +88,7 @@ internal sealed class DesktopWindow
         RaylibLog.Attach(_app.Engine.Log);
         var sound = new SoundDeviceOnDemand(RaylibAudioBackend.TryStart, () => _app.Engine.Log.Announce(RaylibAudioBackend.NoDeviceLine));
         _app.UseSoundDevice(sound);
+        _app.Engine.Log.Announce(CommandLine.VersionLine);
         var renderer = new RaylibRenderer();
         var capture = new WindowScreenCapture(_app.Engine);
         _app.Engine.Services.Capture = capture;
@@ -133,6 +136,7 @@ internal sealed class DesktopWindow
             return;
         }
 
+        using var services = new DesktopServices(_app, _environment, new WindowRaise(waker));
         var loop = new FrameLoop(_app.Engine, _app.SecondsUntilChange, surface, _schedule)
         {
             FrameRequested = () => capture.HasRequests || renderer.NeedsRedraw,
@@ -143,6 +147,7 @@ internal sealed class DesktopWindow
         loop.FirstRest += NativeHeap.TrimOnce;
         loop.FirstRest += StartTrace.Memory;
         loop.FirstFrameDrawn += () => _app.Engine.Log.Announce($"first frame after {_clock.ElapsedMilliseconds} ms");
+        loop.FirstFrameDrawn += services.StartInBackground;
         try
         {
             loop.Run();

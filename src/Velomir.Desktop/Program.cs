@@ -1,5 +1,6 @@
 using Velomir.Platform.App;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Instance;
 using Velomir.Platform.Settings;
 using Velomir.Desktop.Platform;
 using Velomir.Startup;
@@ -29,7 +30,30 @@ internal static class Program
 
         var options = parsed.Options!;
         StartTrace.Phase("command line read");
+        // The same folder the app host will use.
+        var dataDir = Path.GetFullPath(options.DataDir ?? AppPaths.DefaultDataDir(environment));
+        if (parsed.Request is { } request) return InstanceCommand.Run(request, dataDir, environment, Console.Out, Console.Error);
         if (options.ReplayFile is not null) return ReplayRun.Run(options, environment, clock);
+
+        // One window per data folder: a second start shows the first one's window and ends.
+        InstanceLock? instance;
+        try
+        {
+            instance = InstanceClaim.TakeOrHandOver(dataDir, environment, new InstanceRequest(InstanceRequestKind.Show));
+        }
+        catch (InstanceClaimException ex)
+        {
+            Console.Error.WriteLine($"velomir: {ex.Message}");
+            return ExitCodes.Failure;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"velomir: cannot use the data folder {dataDir}: {ex.Message}");
+            return ExitCodes.Failure;
+        }
+
+        if (instance is null) return ExitCodes.Ok;
+        using var _ = instance;
         if (DesktopPlatform.Current.DisplayProblem(environment) is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -44,8 +68,7 @@ internal static class Program
             return ExitCodes.Failure;
         }
 
-        // The same folder the app host will use; the log file is open before the app logs its first line.
-        var dataDir = Path.GetFullPath(options.DataDir ?? AppPaths.DefaultDataDir(environment));
+        // The log file is open before the app logs its first line.
         RotatingFileLogSink fileLog;
         try
         {
@@ -104,7 +127,7 @@ internal static class Program
             {
                 try
                 {
-                    var window = new DesktopWindow(app, options, clock);
+                    var window = new DesktopWindow(app, options, clock, environment);
                     using var signals = new CloseSignals(app.Engine);
                     return window.Run();
                 }

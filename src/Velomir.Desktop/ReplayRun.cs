@@ -94,7 +94,8 @@ internal static class ReplayRun
             return null;
         }
 
-        var window = new DesktopWindow(app, options, clock);
+        // A replay runs in a folder of its own and offers nothing to other starts.
+        var window = new DesktopWindow(app, options, clock, new Dictionary<string, string?>());
         using var signals = new CloseSignals(app.Engine);
         code = window.Run();
         return window.ReplayStop;

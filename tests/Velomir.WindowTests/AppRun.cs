@@ -70,6 +70,13 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
         return Start(VirtualScreen.WrapCommand(["bash", "-c", full]), environment: null);
     }
 
+    // Runs a bash script on a virtual screen; the array APP holds the app's command ("${APP[@]}" --version).
+    public static Task<AppRun> ScriptOnScreen(string script)
+    {
+        var full = $"APP=({string.Join(" ", AppCommand([]).Select(Quote))})\n{script}";
+        return Start(VirtualScreen.WrapCommand(["bash", "-c", full]), environment: null);
+    }
+
     private static string Quote(string arg) => "'" + arg.Replace("'", "'\\''") + "'";
 
     // Starts the app directly with the given environment changes (a null value removes the variable).

@@ -55,4 +55,9 @@ public static class CountrySearch
 
         return false;
     }
+
+    // The country a search picks, as Enter in the picker does: the first of the list that matches; null for
+    // none, or for a blank query, which chooses nothing.
+    public static CountryItem? FirstMatch(IEnumerable<CountryItem> countries, string query) =>
+        query.Trim().Length == 0 ? null : countries.FirstOrDefault(c => Matches(c.Name, query));
 }

@@ -49,5 +49,8 @@ internal static partial class X11Native
     internal static partial int XFlush(IntPtr display);
 
     [LibraryImport(Library)]
+    internal static partial int XMapRaised(IntPtr display, nuint window);
+
+    [LibraryImport(Library)]
     internal static partial int XFree(IntPtr data);
 }

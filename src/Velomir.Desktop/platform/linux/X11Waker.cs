@@ -6,7 +6,7 @@ namespace Velomir.Desktop.Platform.Linux;
 // Wakes a loop that waits for window events: sends an empty client message to the process's own window
 // through a connection of its own, at a due time or when another thread posts work. raylib offers no
 // timed or cross-thread wake of its event wait.
-internal sealed class X11Waker : TimedWaker
+internal sealed class X11Waker : TimedWaker, IWindowMapper
 {
     private const long XaCardinal = 6;
 
@@ -59,6 +59,18 @@ internal sealed class X11Waker : TimedWaker
             message.MessageType = _messageType;
             message.Format = 32;
             _ = XSendEvent(_display, _window, 0, 0, &xevent);
+            _ = XFlush(_display);
+        }
+    }
+
+    // Puts the window back on the screen and on top: a window taken off it (minimised, or hidden to the tray)
+    // is mapped again, as the window system's rules have a client do to leave the minimised state.
+    public void MapRaised()
+    {
+        lock (_lock)
+        {
+            if (_display == IntPtr.Zero) return;
+            _ = XMapRaised(_display, _window);
             _ = XFlush(_display);
         }
     }

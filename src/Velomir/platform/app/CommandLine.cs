@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using Velomir.Platform.Instance;
 
 namespace Velomir.Platform.App;
 
@@ -7,6 +9,7 @@ public static class CommandLine
 {
     public const string Help = """
         Usage: velomir [options]
+               velomir status | connect [--wait] | disconnect | country NAME  [--data-dir DIR]
 
           --platform NAME          android (default, the simulated phone), linux-player,
                                    windows-player, windows-editor, osx-editor (desktop mode)
@@ -30,8 +33,23 @@ public static class CommandLine
           --headless               with --replay: no window, as fast as it goes; prints the log
           --screenshot-at N:FILE   save frame N (the first drawn frame from N on) to FILE;
                                    repeatable; headless, FILE gets the frame's drawing commands
+          --version                print the version
           --help                   show this text
+
+        Commands for the window already running on the data folder (a second start
+        without a command shows that window):
+          status                   print "disconnected", "connecting" or "connected"
+                                   and the country
+          connect [--wait]         connect as the button does; --wait returns once the
+                                   connection is up, or with exit 4 when it does not come
+          disconnect               disconnect as the button does
+          country NAME             choose the first country whose name contains NAME,
+                                   letter case and accents aside, as the picker's search
+        Exit codes: 0 done, 2 no such country or a wrong command line, 3 no window
+        running on the data folder, 4 not connected.
         """;
+
+    public static string VersionLine => "velomir " + AppVersion.Text;
 
     // Response files ("@file") would let an argument stand for a file's content; the app takes none.
     private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
@@ -58,6 +76,8 @@ public static class CommandLine
         if (parsed.GetValue(o.Help)) return new CommandLineResult(null, Help, 0);
         if (parsed.UnmatchedTokens.Count > 0) return Wrong($"Unknown option \"{parsed.UnmatchedTokens[0]}\".");
         if (parsed.Errors.Count > 0) return Wrong(parsed.Errors[0].Message.ReplaceLineEndings(" "));
+        if (parsed.GetValue(o.Version)) return new CommandLineResult(null, VersionLine, 0);
+        if (parsed.CommandResult.Command != o.Command) return ReadRequest(o, parsed);
 
         // Options left out keep the defaults of AppOptions and DeviceOptions.
         var options = new AppOptions();
@@ -98,6 +118,26 @@ public static class CommandLine
         }
 
         return new CommandLineResult(options, null, 0);
+    }
+
+    // A command for the running window: nothing but the data folder may go with it.
+    private static CommandLineResult ReadRequest(CommandLineOptions o, ParseResult parsed)
+    {
+        var command = parsed.CommandResult.Command;
+        var rootOptions = parsed.RootCommandResult.Children.OfType<OptionResult>()
+            .FirstOrDefault(r => r.Option != o.DataDir && !r.Implicit);
+        if (rootOptions is not null) return Wrong($"{rootOptions.Option.Name} cannot be given with {command.Name}.");
+        var request = command == o.Status ? new InstanceRequest(InstanceRequestKind.Status)
+            : command == o.Disconnect ? new InstanceRequest(InstanceRequestKind.Disconnect)
+            : command == o.Connect ? new InstanceRequest(parsed.GetValue(o.Wait) ? InstanceRequestKind.ConnectAndWait : InstanceRequestKind.Connect)
+            : new InstanceRequest(InstanceRequestKind.Country, parsed.GetValue(o.CountryName) ?? "");
+        if (request.Kind == InstanceRequestKind.Country && InstanceRequest.Parse(request.ToLine()) is null)
+        {
+            return Wrong("country needs a NAME of one line.");
+        }
+
+        var options = new AppOptions { DataDir = parsed.GetResult(o.DataDir) is null ? null : parsed.GetValue(o.DataDir) };
+        return new CommandLineResult(options, null, 0, request);
     }
 
     private static CommandLineResult Wrong(string message) => new(null, $"velomir: {message} (see --help)", 2);

@@ -40,15 +40,38 @@ internal sealed class CommandLineOptions
         // Unknown words are reported by the caller, in the app's own words.
         Command = new Command("velomir")
         {
-            Help, Platform, Lang, NoSdk, DataDir, SettingsFile, Set, DeviceCheckLog, DeviceLogin, AdFill, ShowConsole,
+            Help, Version, Platform, Lang, NoSdk, DataDir, SettingsFile, Set, DeviceCheckLog, DeviceLogin, AdFill, ShowConsole,
             Verbose, Screenshot, ScreenshotAfter, QuitAfter, Record, Replay, Headless, ScreenshotAt,
+            Status, Connect, Disconnect, Country,
         };
         Command.TreatUnmatchedTokensAsErrors = false;
+        // A command that acts by itself: without one, the parser would ask for a subcommand. Nothing invokes it.
+        Command.SetAction(_ => { });
+        Connect.Options.Add(Wait);
+        Country.Arguments.Add(CountryName);
+        foreach (var command in Commands) command.TreatUnmatchedTokensAsErrors = false;
     }
 
     public Command Command { get; }
 
-    public Option<bool> Help { get; } = new("--help", "-h");
+    public Option<bool> Help { get; } = new("--help", "-h") { Recursive = true };
+
+    public Option<bool> Version { get; } = new("--version");
+
+    // The commands for the window already running on the data folder.
+    public Command Status { get; } = new("status");
+
+    public Command Connect { get; } = new("connect");
+
+    public Option<bool> Wait { get; } = new("--wait");
+
+    public Command Disconnect { get; } = new("disconnect");
+
+    public Command Country { get; } = new("country");
+
+    public Argument<string> CountryName { get; } = new("NAME");
+
+    public IEnumerable<Command> Commands => [Status, Connect, Disconnect, Country];
 
     public Option<RuntimePlatform> Platform { get; } = new("--platform")
     {
@@ -63,7 +86,8 @@ internal sealed class CommandLineOptions
 
     public Option<bool> NoSdk { get; } = new("--no-sdk");
 
-    public Option<string> DataDir { get; } = new("--data-dir");
+    // Also after a command: "velomir status --data-dir D" asks the window started with --data-dir D.
+    public Option<string> DataDir { get; } = new("--data-dir") { Recursive = true };
 
     public Option<string> SettingsFile { get; } = new("--settings");
 

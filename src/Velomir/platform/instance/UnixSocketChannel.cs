@@ -1,0 +1,62 @@
+using System.Net.Sockets;
+using System.Runtime.Versioning;
+
+namespace Velomir.Platform.Instance;
+
+// A Unix socket file, readable and writable by its owner only. A socket left by a killed window refuses
+// connections, so it reads as "none listens", and the next window to hold the lock replaces it.
+[UnsupportedOSPlatform("windows")]
+public sealed class UnixSocketChannel(string path) : IInstanceChannel
+{
+    public string Address => path;
+
+    public Stream? TryConnect()
+    {
+        var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            socket.Connect(new UnixDomainSocketEndPoint(path));
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch (SocketException)
+        {
+            socket.Dispose();
+            return null;
+        }
+    }
+
+    public IInstanceListener Listen()
+    {
+        File.Delete(path);
+        var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            socket.Bind(new UnixDomainSocketEndPoint(path));
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            socket.Listen(8);
+            return new Listener(socket, path);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    private sealed class Listener(Socket socket, string path) : IInstanceListener
+    {
+        public Stream Accept() => new NetworkStream(socket.Accept(), ownsSocket: true);
+
+        public void Dispose()
+        {
+            socket.Dispose();
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}

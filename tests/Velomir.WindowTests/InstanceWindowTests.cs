@@ -1,0 +1,65 @@
+namespace Velomir.WindowTests;
+
+// One window per data folder, and the terminal's commands, against the real app on a virtual screen.
+public class InstanceWindowTests
+{
+    [WindowFact(NeedsInput = true)]
+    public async Task A_second_start_raises_the_first_window_and_the_terminal_commands_drive_it()
+    {
+        var run = await AppRun.ScriptOnScreen("""
+            top=$(mktemp -d); D="$top/data"
+            "${APP[@]}" --data-dir "$D" --device-login allow --ad-fill 0 --quit-after 90 >"$top/first.out" 2>&1 & pid=$!
+            for i in $(seq 100); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+            sleep 2
+            state() { xwininfo -id "$WID" | sed -n 's/.*Map State: //p'; }
+            # Taken off the screen as a window manager does when it minimises a window.
+            xdotool windowunmap --sync "$WID"
+            echo "before: $(state)"
+            started=$(date +%s%N)
+            "${APP[@]}" --data-dir "$D" >"$top/second.out" 2>&1
+            echo "second: exit $? after $(( ($(date +%s%N) - started) / 1000000 )) ms"
+            sleep 0.5
+            echo "after: $(state), windows $(xdotool search --name '^Velomir$' | wc -l)"
+            ask() { "${APP[@]}" "$@" >"$top/out" 2>"$top/err"; echo "[$*] exit $? out=$(cat "$top/out") err=$(cat "$top/err")"; }
+            ask status --data-dir "$D"
+            ask country TURK --data-dir "$D"
+            ask country atlantis --data-dir "$D"
+            ask connect --wait --data-dir "$D"
+            ask status --data-dir "$D"
+            ask disconnect --data-dir "$D"
+            ask status --data-dir "$top/other"
+            ask --version
+            # Killed: its lock and socket stay behind, and the next start is not blocked by them.
+            kill -9 $pid; wait $pid 2>/dev/null
+            echo "left: $(ls "$D" | grep -c 'velomir\.\(sock\|lock\)')"
+            ask status --data-dir "$D"
+            "${APP[@]}" --data-dir "$D" --quit-after 2 >"$top/third.out" 2>&1
+            echo "third: exit $? $(grep -c 'first frame after' "$top/third.out")"
+            echo "first log: $(grep -c '^velomir [0-9]' "$top/first.out") $(grep -c 'another start asked for the window' "$top/first.out")"
+            rm -rf "$top"
+            """);
+
+        var lines = run.Output.Split('\n', StringSplitOptions.TrimEntries);
+        string Line(string start) => lines.FirstOrDefault(l => l.StartsWith(start, StringComparison.Ordinal)) ?? $"(no line {start})\n{run.Output}\n{run.Errors}";
+        Assert.Equal("before: IsUnMapped", Line("before:"));
+        Assert.Matches(@"^second: exit 0 after \d+ ms$", Line("second:"));
+        Assert.InRange(int.Parse(Line("second:").Split(' ')[4]), 0, 2000);
+        Assert.Equal("after: IsViewable, windows 1", Line("after:"));
+        var asked = lines.Where(l => l.StartsWith('[')).Select(l => System.Text.RegularExpressions.Regex.Replace(l, @" --data-dir [^\] ]+", "")).ToArray();
+        Assert.Equal(
+        [
+            "[status] exit 0 out=disconnected Germany err=",
+            "[country TURK] exit 0 out=disconnected Türkiye err=",
+            "[country atlantis] exit 2 out= err=velomir: no country matches \"atlantis\"",
+            "[connect --wait] exit 0 out=connected Türkiye err=",
+            "[status] exit 0 out=connected Türkiye err=",
+            "[disconnect] exit 0 out=disconnected Türkiye err=",
+            "[status] exit 3 out= err=velomir is not running",
+            "[--version] exit 0 out=velomir " + Velomir.Platform.App.AppVersion.Text + " err=",
+            "[status] exit 3 out= err=velomir is not running",
+        ], asked);
+        Assert.Equal("left: 2", Line("left:"));
+        Assert.Equal("third: exit 0 1", Line("third:"));
+        Assert.Equal("first log: 1 1", Line("first log:"));
+    }
+}
