@@ -23,13 +23,14 @@ public class InstanceChannelTests
         }, _ => { });
 
         if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(channel.Address));
-        foreach (var malformed in new[] { "bogus\n", "status now\n", "\xff\xfe\n", new string('x', 5000) })
+        foreach (var malformed in new[] { "bogus\n", "status now\n", "\xff\xfe\n", "quit\n", "status" })
         {
-            var reply = Raw(channel.Address, malformed);
-            Assert.True(reply is "" || reply == InstanceReply.Malformed.ToText(), reply);
+            Assert.Equal(InstanceReply.Malformed.ToText(), Raw(channel.Address, malformed));
         }
 
-        Assert.Equal(InstanceReply.Malformed.ToText(), Raw(channel.Address, "quit\n"));
+        // Too long to be a request: answered or dropped before the end of what was sent.
+        var overlong = Raw(channel.Address, new string('x', 5000));
+        Assert.True(overlong is "(reset)" || overlong == InstanceReply.Malformed.ToText(), overlong);
         var answer = InstanceClient.Send(channel, new InstanceRequest(InstanceRequestKind.Country, "Türkiye"), TimeSpan.Zero, TimeSpan.FromSeconds(10));
         Assert.Equal(new InstanceReply(0, "got country Türkiye"), answer);
         Assert.Equal([new InstanceRequest(InstanceRequestKind.Country, "Türkiye")], seen);
@@ -105,6 +106,13 @@ public class InstanceChannelTests
         socket.Send(sent.Select(c => (byte)c).ToArray());
         socket.Shutdown(SocketShutdown.Send);
         using var reader = new StreamReader(stream, Encoding.UTF8);
-        return reader.ReadToEnd();
+        try
+        {
+            return reader.ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return "(reset)";
+        }
     }
 }
