@@ -162,44 +162,50 @@ public class ConnectCtrlTests
         Assert.True(f.LoginButton.ActiveSelf);
     }
 
-    // Each code in each state: which objects show and which animators run afterwards.
-    // Start: connect button shown, connect animator on, disconnect animator on.
-    public static TheoryData<ConnectState, int, bool, bool, bool> Codes => new()
+    // Each clip event in each state, raised as the clip raises it (through the button's ConnectHandler):
+    // which button shows and which animators run afterwards. Before: the connect button shown (the disconnect
+    // button too before UnconnectOutComplete, which hides it), both animators on.
+    public static TheoryData<ConnectState, string, bool, bool, bool> ClipEvents => new()
     {
-        // state, code, connect button shown, connect animator, disconnect animator
-        { ConnectState.Collected, 4, false, true, true },
-        { ConnectState.Collected, 1, true, true, false },
-        { ConnectState.Collected, 2, true, true, true },
-        { ConnectState.Collected, 3, true, true, true },
-        { ConnectState.Collecting, 4, true, true, true },
-        { ConnectState.Collecting, 1, true, true, true },
-        { ConnectState.Collecting, 2, true, true, true },
-        { ConnectState.Collecting, 3, true, true, true },
-        { ConnectState.Uncollected, 2, true, true, true },
-        { ConnectState.Uncollected, 3, true, false, true },
-        { ConnectState.Uncollected, 1, true, true, true },
-        { ConnectState.Uncollected, 4, true, true, true },
-        { ConnectState.Uncollected, 0, true, true, true },
-        { ConnectState.Collected, 5, true, true, true },
+        // state, event, connect button shown, connect animator, disconnect animator
+        { ConnectState.Collected, "ConnectedOutComplete", false, true, true },
+        { ConnectState.Collected, "ConnectedInComplete", true, true, false },
+        { ConnectState.Collected, "UnconnectOutComplete", true, true, true },
+        { ConnectState.Collected, "UnconnectInComplete", true, true, true },
+        { ConnectState.Collecting, "ConnectedOutComplete", true, true, true },
+        { ConnectState.Collecting, "ConnectedInComplete", true, true, true },
+        { ConnectState.Collecting, "UnconnectOutComplete", true, true, true },
+        { ConnectState.Collecting, "UnconnectInComplete", true, true, true },
+        { ConnectState.Uncollected, "UnconnectOutComplete", true, true, true },
+        { ConnectState.Uncollected, "UnconnectInComplete", true, false, true },
+        { ConnectState.Uncollected, "ConnectedInComplete", true, true, true },
+        { ConnectState.Uncollected, "ConnectedOutComplete", true, true, true },
     };
 
     [Theory]
-    [MemberData(nameof(Codes))]
-    public void Animation_codes_act_only_in_their_state(ConnectState state, int code, bool connectShown, bool connectOn, bool unconnectOn)
+    [MemberData(nameof(ClipEvents))]
+    public void Clip_events_act_only_in_their_state(ConnectState state, string clipEvent, bool connectShown, bool connectOn, bool unconnectOn)
     {
         using var f = new ConnectFixture();
         f.Ctrl.State = state;
         f.ConnectAnimator.Enabled = true;
         f.UnconnectAnimator.Enabled = true;
         f.ConnectButton.SetActive(true);
-        f.UnconnectButton.SetActive(false);
-        if (code == 2) f.UnconnectButton.SetActive(true);
+        var swapsBack = clipEvent == "UnconnectOutComplete";
+        f.UnconnectButton.SetActive(swapsBack);
 
-        Private.Call(f.Ctrl, "OnBtnAnimationHandler", code);
+        Action raise = clipEvent switch
+        {
+            "ConnectedInComplete" => f.ConnectHandler.ConnectedInComplete,
+            "UnconnectOutComplete" => f.ConnectHandler.UnconnectOutComplete,
+            "UnconnectInComplete" => f.ConnectHandler.UnconnectInComplete,
+            _ => f.ConnectHandler.ConnectedOutComplete,
+        };
+        raise();
 
-        var swappedBack = code == 2 && state == ConnectState.Uncollected;
+        var swappedBack = swapsBack && state == ConnectState.Uncollected;
         Assert.Equal(connectShown, f.ConnectButton.ActiveSelf);
-        Assert.Equal(!connectShown || (code == 2 && !swappedBack), f.UnconnectButton.ActiveSelf);
+        Assert.Equal(!connectShown || (swapsBack && !swappedBack), f.UnconnectButton.ActiveSelf);
         Assert.Equal(connectOn, f.ConnectAnimator.Enabled);
         Assert.Equal(unconnectOn, f.UnconnectAnimator.Enabled);
     }
@@ -237,18 +243,5 @@ public class ConnectCtrlTests
         f.Ctrl.State = ConnectState.Collected;
         f.Ctrl.State = ConnectState.Uncollected;
         Assert.Equal([ConnectState.Collected, ConnectState.Uncollected], f.States);
-    }
-
-    [Fact]
-    public void Handler_operations_raise_their_fixed_codes()
-    {
-        using var f = new ConnectFixture();
-        var codes = new List<int>();
-        f.ConnectHandler.OnAnimationEvent.AddListener(codes.Add);
-        f.ConnectHandler.ConnectedInComplete();
-        f.ConnectHandler.UnconnectOutComplete();
-        f.ConnectHandler.UnconnectInComplete();
-        f.ConnectHandler.ConnectedOutComplete();
-        Assert.Equal([1, 2, 3, 4], codes);
     }
 }

@@ -1,50 +1,18 @@
 using System.Reflection;
 using Velomir.Infra;
-using Velomir.Platform.App;
-using Velomir.Platform.Settings;
 
 namespace Velomir.Tests.Infra;
 
+// The toolkit's names and numbers that go out as they are (to analytics, to the notification hub, to a
+// report). No screen here uses them, so there is no behaviour to test them through: what is checked is that
+// they keep the system's spelling. The token placements are tested where they act (AdOrchestrationTests).
 public class ConstTests
 {
-    // The placements ad orchestration maps to analytics tokens, compared exactly.
-    private static readonly string[] TokenPlacements =
-    [
-        "reward_luckybox", "reward_victory", "reward_diamandshop", "reward_supplypackage",
-        "reward_energy", "reward_failsupplybox", "reward_earning3X", "reward_guntrial",
-        "reward_newlevelgun", "reward_offlineearning", "reward_turntable", "reward_failearning3X",
-    ];
-
     private static IEnumerable<FieldInfo> TextConstants(Type type) =>
         type.GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(field => field.IsLiteral && field.FieldType == typeof(string));
 
-    [Fact]
-    public void Gun_trail_placement_keeps_its_trailing_blank()
-    {
-        Assert.Equal("show_reward_guntrail ", Const.show_reward_guntrail);
-        Assert.Equal(21, Const.show_reward_guntrail.Length);
-    }
-
-    [Fact]
-    public void Reward_constants_are_exactly_the_token_placements()
-    {
-        var rewards = TextConstants(typeof(Const))
-            .Where(field => field.Name.StartsWith("reward_", StringComparison.Ordinal))
-            .Select(field => (string)field.GetRawConstantValue()!)
-            .Order(StringComparer.Ordinal);
-
-        Assert.Equal(TokenPlacements.Order(StringComparer.Ordinal), rewards);
-        Assert.Equal(TokenPlacements.Order(StringComparer.Ordinal), Const.TokenPlacements.Order(StringComparer.Ordinal));
-    }
-
-    [Fact]
-    public void The_shipped_settings_give_every_token_placement_a_token()
-    {
-        var settings = new SettingsLoader().AddJsonFile(Path.Combine(AppPaths.AssetsDir, "settings.json"), optional: false).Build();
-        Assert.All(Const.TokenPlacements, placement => Assert.NotNull(settings.AnalyticsToken(placement)));
-    }
-
+    // A name that is not its own text is a typo that reports under another name.
     [Theory]
     [InlineData(typeof(Const))]
     [InlineData(typeof(EventName))]
@@ -58,9 +26,11 @@ public class ConstTests
         Assert.Empty(mismatched);
     }
 
+    // The exceptions to the rule above and to the numbering, as the system has them.
     [Fact]
-    public void No_prop_source_is_666_not_the_next_in_line()
+    public void The_gun_trail_placement_keeps_its_trailing_blank_and_no_prop_source_is_666()
     {
+        Assert.Equal("show_reward_guntrail ", Const.show_reward_guntrail);
         Assert.Equal(666, (int)GetPropSource.No);
         Assert.False(Enum.IsDefined(typeof(GetPropSource), 5));
     }

@@ -123,26 +123,22 @@ public sealed class EventCenterTests : IDisposable
         Assert.Equal([1, "two", true, 4.5, 'e'], received);
     }
 
-    [Fact]
-    public void Refused_add_keeps_the_listeners_already_there()
+    // An add or a remove of a listener of another kind is refused and leaves the listeners already there.
+    [Theory]
+    [InlineData("add")]
+    [InlineData("remove")]
+    public void A_refused_change_of_another_kind_keeps_the_listeners_already_there(string change)
     {
         EventCenter.AddListener<int>(EventDefine.AddScore, First);
 
-        Assert.Throws<Exception>(() => EventCenter.AddListener<string>(EventDefine.AddScore, Text));
+        Assert.Throws<Exception>(() =>
+        {
+            if (change == "add") EventCenter.AddListener<string>(EventDefine.AddScore, Text);
+            else EventCenter.RemoveListener<string>(EventDefine.AddScore, Text);
+        });
         EventCenter.Broadcast(EventDefine.AddScore, 7);
 
         Assert.Equal(["first:7"], _calls);
-    }
-
-    [Fact]
-    public void Refused_remove_of_another_kind_changes_nothing()
-    {
-        EventCenter.AddListener<int>(EventDefine.AddScore, First);
-
-        Assert.Throws<Exception>(() => EventCenter.RemoveListener<string>(EventDefine.AddScore, Text));
-        EventCenter.Broadcast(EventDefine.AddScore, 2);
-
-        Assert.Equal(["first:2"], _calls);
     }
 
     [Fact]

@@ -129,6 +129,27 @@ public class AdOrchestrationTests
         Assert.Equal(f.World.Engine.Clock.Time, SDKMgr.lastClickTime);
     }
 
+    // The placements whose rewarded requests carry a token, as the system names them.
+    public static TheoryData<string> TokenPlacements => new()
+    {
+        "reward_luckybox", "reward_victory", "reward_diamandshop", "reward_supplypackage", "reward_energy", "reward_failsupplybox",
+        "reward_earning3X", "reward_guntrial", "reward_newlevelgun", "reward_offlineearning", "reward_turntable", "reward_failearning3X",
+    };
+
+    [Theory]
+    [MemberData(nameof(TokenPlacements))]
+    public void Every_token_placement_is_tracked_once_more_with_its_token_from_the_shipped_settings(string placement)
+    {
+        using var f = new AdFixture();
+        f.LoadAds();
+
+        SDKMgr.ShowRewardedVideo(placement, null);
+
+        var token = f.World.Engine.Services.Settings!.AnalyticsToken(placement);
+        Assert.Matches("^[a-z0-9]{6}$", token);
+        Assert.Equal([new(SDKMgr.RewardedRequestEvent, ""), new(SDKMgr.RewardedRequestEvent, token!)], f.Events);
+    }
+
     [Theory]
     [InlineData(3, 1)]
     [InlineData(5, 1)]

@@ -137,32 +137,23 @@ public class IOUtilTests
         Assert.True(File.GetAttributes(source).HasFlag(FileAttributes.ReadOnly));
     }
 
-    [Fact]
-    public void CopyDirectory_gives_a_new_destination_the_source_folders_attributes_after_filling_it()
+    // A read-only source folder: a destination made by the copy takes its attributes once filled; one that
+    // was there keeps its own.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void CopyDirectory_gives_only_a_new_destination_the_source_folders_attributes(bool destinationThere, bool readOnlyAfter)
     {
         using var tree = new TempFolder();
         tree.Write("src/a.txt", "a");
         tree.Write("src/sub/b.txt", "b");
         File.SetAttributes(tree.File("src"), File.GetAttributes(tree.File("src")) | FileAttributes.ReadOnly);
+        if (destinationThere) tree.Dir("dst");
 
         IOUtil.CopyDirectory(tree.File("src"), tree.File("dst"));
 
-        Assert.True(File.GetAttributes(tree.File("dst")).HasFlag(FileAttributes.ReadOnly));
+        Assert.Equal(readOnlyAfter, File.GetAttributes(tree.File("dst")).HasFlag(FileAttributes.ReadOnly));
         Assert.Equal(["a.txt", "sub/b.txt"], tree.FilesBelow("dst"));
-    }
-
-    [Fact]
-    public void CopyDirectory_keeps_the_attributes_of_an_existing_destination()
-    {
-        using var tree = new TempFolder();
-        tree.Write("src/a.txt", "a");
-        File.SetAttributes(tree.File("src"), File.GetAttributes(tree.File("src")) | FileAttributes.ReadOnly);
-        tree.Dir("dst");
-
-        IOUtil.CopyDirectory(tree.File("src"), tree.File("dst"));
-
-        Assert.False(File.GetAttributes(tree.File("dst")).HasFlag(FileAttributes.ReadOnly));
-        Assert.Equal(["a.txt"], tree.FilesBelow("dst"));
     }
 
     [Fact]
