@@ -36,13 +36,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _clips.Clear();
         var density = _density = WindowPixelsPerUnit();
         _shapes.Pixel = 1 / (box.Scale * density);
-        _text.BeginFrame(box.Scale * density, (box.Offset + new Vector2(shakeX * box.Scale, 0)) * density);
+        _text.BeginFrame(box.Scale * density, ShakenOrigin() * density);
         var canvas = ScreenRect.From(box.CanvasOnScreen);
         _clips.Push(canvas);
         Raylib.BeginScissorMode(canvas.X, canvas.Y, canvas.Width, canvas.Height);
         Raylib.BeginMode2D(new Camera2D
         {
-            Offset = box.Offset + new Vector2(shakeX * box.Scale, 0),
+            Offset = ShakenOrigin(),
             Target = Vector2.Zero,
             Rotation = 0,
             Zoom = box.Scale,
@@ -180,12 +180,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
     }
 
+    // Where the canvas's origin is on screen this frame, in logical screen units, moved sideways by the shake.
+    private Vector2 ShakenOrigin() => _box.Offset + new Vector2(_shakeX * _box.Scale, 0);
+
     private static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 
     private RectF SnapToPixels(RectF rect)
     {
         var ppu = _box.Scale * _density;
-        var origin = (_box.Offset + new Vector2(_shakeX * _box.Scale, 0)) * _density;
+        var origin = ShakenOrigin() * _density;
         var left = MathF.Round(origin.X + rect.X * ppu);
         var top = MathF.Round(origin.Y + rect.Y * ppu);
         var right = MathF.Round(origin.X + rect.Right * ppu);

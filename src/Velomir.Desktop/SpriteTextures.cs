@@ -6,29 +6,27 @@ namespace Velomir.Desktop;
 // GPU copies of sprites, uploaded the first time a sprite is drawn and dropped once it is no longer drawn.
 internal sealed unsafe class SpriteTextures : IDisposable
 {
-    private const long UnusedFramesBeforeUnload = 600;
-
     private readonly Dictionary<Sprite, Entry> _textures = new(ReferenceEqualityComparer.Instance);
-    private long _frame;
+    private readonly FrameAge _age = new();
 
     public Texture2D Get(Sprite sprite)
     {
         if (_textures.TryGetValue(sprite, out var entry))
         {
-            entry.LastUsed = _frame;
+            entry.LastUsed = _age.Frame;
             return entry.Texture;
         }
 
         var texture = Upload(sprite);
-        _textures[sprite] = new Entry(texture) { LastUsed = _frame };
+        _textures[sprite] = new Entry(texture) { LastUsed = _age.Frame };
         return texture;
     }
 
     public void EndFrame()
     {
-        _frame++;
-        if (_frame % UnusedFramesBeforeUnload != 0) return;
-        foreach (var (sprite, entry) in _textures.Where(e => _frame - e.Value.LastUsed > UnusedFramesBeforeUnload).ToList())
+        _age.EndFrame();
+        if (!_age.SweepDue) return;
+        foreach (var (sprite, entry) in _textures.Where(e => _age.Unused(e.Value.LastUsed)).ToList())
         {
             Raylib.UnloadTexture(entry.Texture);
             _textures.Remove(sprite);

@@ -15,16 +15,11 @@ public static class FontFiles
     private static readonly Lazy<Task<byte[]?>>[] Loads =
         Faces.Select(f => new Lazy<Task<byte[]?>>(() => Task.Run(() => Read(f.Pattern, f.Known)))).ToArray();
 
-    public static string Describe(FontFace face) => Faces[(int)face].Pattern;
-
     // Starts reading the UI's face, so that the first frame finds it read.
     public static void Preload() => _ = Loads[(int)FontFace.Ui].Value;
 
     // The file's bytes, or null when there is no such font; the first call for a face may wait for the read.
     public static byte[]? Get(FontFace face) => Loads[(int)face].Value.GetAwaiter().GetResult();
-
-    // A face whose read has not finished yet is not ready.
-    public static bool IsReady(FontFace face) => Loads[(int)face].Value.IsCompleted;
 
     // Also starts the read when it has not begun.
     public static Task<byte[]?> GetAsync(FontFace face) => Loads[(int)face].Value;

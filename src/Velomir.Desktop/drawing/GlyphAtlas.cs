@@ -26,8 +26,6 @@ internal sealed class GlyphAtlas : IDisposable
 
     public Texture2D Texture { get; private set; }
 
-    public bool IsReady => Texture.Id != 0;
-
     // Characters are waiting to be added, or are being added now.
     public bool IsBusy => _wanted.Count > 0 || _building is not null;
 

@@ -12,13 +12,11 @@ namespace Velomir.Desktop.Drawing;
 // size has yet is rasterised at once, so a first frame shows all of its text.
 internal sealed class TextRenderer : IDisposable
 {
-    private const long UnusedFramesBeforeUnload = 600;
-
     private readonly Dictionary<(FontFace Face, int Size), GlyphAtlas> _atlases = new();
     private readonly List<GlyphAtlas> _drop = new();
     private float _pixelsPerUnit = 1;
     private Vector2 _origin;
-    private long _frame;
+    private readonly FrameAge _age = new();
 
     public bool Busy { get; private set; }
 
@@ -33,13 +31,13 @@ internal sealed class TextRenderer : IDisposable
 
     public void EndFrame()
     {
-        _frame++;
+        _age.EndFrame();
         var busy = false;
         foreach (var atlas in _atlases.Values)
         {
             atlas.Pump(FontFiles.GetAsync(atlas.Face));
             busy |= atlas.IsBusy;
-            if (_frame - atlas.LastUsed > UnusedFramesBeforeUnload) _drop.Add(atlas);
+            if (_age.Unused(atlas.LastUsed)) _drop.Add(atlas);
         }
 
         foreach (var atlas in _drop)
@@ -140,7 +138,7 @@ internal sealed class TextRenderer : IDisposable
         if (atlas.TryGet(codepoint, out box)) return true;
         var best = StandIn(codepoint, face, size);
         if (best is null || !best.TryGet(codepoint, out box)) return false;
-        best.LastUsed = _frame;
+        best.LastUsed = _age.Frame;
         atlas = best;
         scale = (float)size / best.PixelSize;
         return true;
@@ -183,7 +181,7 @@ internal sealed class TextRenderer : IDisposable
             _atlases[(face, size)] = atlas;
         }
 
-        atlas.LastUsed = _frame;
+        atlas.LastUsed = _age.Frame;
         return atlas;
     }
 

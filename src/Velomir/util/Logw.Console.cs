@@ -19,8 +19,6 @@ public partial class Logw
     private GuiStyle fpsStyle = new();
     private float updateTimer = 1f;
     private float timer;
-    private string[] monousedSize = [];
-    private float itemRowY;
 
     public Logw() => Touch();
 
@@ -34,7 +32,6 @@ public partial class Logw
         gUIStyle = new GuiStyle { fontSize = 40, wordWrap = true, padding = 8 };
         fpsStyle = new GuiStyle { fontSize = gUIStyle.fontSize, padding = FpsGap };
         timer = updateTimer;
-        monousedSize = ["", "", "", "", "", ""];
     }
 
     // The threshold is small, so at ordinary frame rates nearly every frame is a sample.
@@ -57,7 +54,6 @@ public partial class Logw
     protected internal override void OnGUI()
     {
         if (Engine.Services.Ui?.Gui is not { } gui) return;
-        itemRowY = rect_fps.Bottom;
         gui.Box(new RectF(0, 0, Engine.Screen.Width, Engine.Screen.Height), Backdrop);
         if (gui.Button(rect_btn, Engine.Services.Language?.Text("console.clearLog") ?? "Clear Log")) ClearBuffer();
         gui.Label(rect, BufferText, gUIStyle);
@@ -65,15 +61,5 @@ public partial class Logw
         var fps = rect_fps with { Width = Math.Max(rect_fps.Width, Engine.Screen.Width - rect_fps.X) };
         // One decimal: more digits flicker from frame to frame and say nothing.
         gui.Label(fps, "FPS: " + m_FPS.ToString("0.0", CultureInfo.InvariantCulture), fpsStyle);
-    }
-
-    // A row of the memory read-out (title in a fixed 500-wide column); the console does not show that read-out.
-    private void DrawItem(string title, string content)
-    {
-        if (Engine.Services.Ui?.Gui is not { } gui) return;
-        var height = gUIStyle.fontSize * 1.5f;
-        gui.Label(new RectF(0, itemRowY, 500, height), title, gUIStyle);
-        gui.Label(new RectF(500, itemRowY, Math.Max(0, Engine.Screen.Width - 500), height), content, gUIStyle);
-        itemRowY += height;
     }
 }

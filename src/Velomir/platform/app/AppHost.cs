@@ -39,9 +39,6 @@ public sealed class AppHost : IDisposable
 
     public IReadOnlyDictionary<string, string> State => StateSnapshot?.Invoke() ?? new Dictionary<string, string>();
 
-    // True while something on screen changes every frame, so the window keeps a full frame rate.
-    public bool IsAnimating => Engine.NeedsNextFrame || Device.Overlay.IsAnimating || Device.Overlay.SignIn is not null;
-
     // Unscaled seconds until the app changes by itself: 0 while it moves, infinity when only input can change it.
     public double SecondsUntilChange() =>
         Device.Overlay.IsAnimating || Device.Overlay.SignIn is not null ? 0 : Engine.SecondsUntilDue();

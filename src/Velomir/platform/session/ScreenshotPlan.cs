@@ -9,8 +9,6 @@ public sealed class ScreenshotPlan
     public ScreenshotPlan(IReadOnlyCollection<(long Frame, string File)> shots) =>
         _pending = shots.Count == 0 ? new List<(long Frame, string File)>() : shots.OrderBy(s => s.Frame).ToList();
 
-    public bool HasPending => _pending.Count > 0;
-
     public bool IsDue(long frame) => _pending.Count > 0 && _pending[0].Frame <= frame;
 
     // The files due at this drawn frame; they are not asked for again. Asked every drawn frame, so nothing is
