@@ -3,63 +3,39 @@ using Velomir.Platform.Input;
 
 namespace Velomir.Desktop;
 
-// raylib's keys as the engine's. Kept in plain arrays: a dictionary or LINQ over these enums is not compiled
-// ahead of time and would be compiled by the JIT on the main thread while the first frame waits.
+// raylib's keys as the engine's: the named keys, F1 to F12, the letters and the digits. Both Enter keys are
+// the engine's one Enter.
 internal static class KeyMap
 {
-    private static readonly KeyboardKey[] RaylibKeys;
-    private static readonly UiKey[] UiKeys;
+    private static readonly (KeyboardKey Raylib, UiKey Ui)[] Keys =
+    [
+        (KeyboardKey.Space, UiKey.Space), (KeyboardKey.Enter, UiKey.Enter), (KeyboardKey.KpEnter, UiKey.Enter),
+        (KeyboardKey.Escape, UiKey.Escape), (KeyboardKey.Tab, UiKey.Tab), (KeyboardKey.Backspace, UiKey.Backspace),
+        (KeyboardKey.Delete, UiKey.Delete), (KeyboardKey.Up, UiKey.Up), (KeyboardKey.Down, UiKey.Down),
+        (KeyboardKey.Left, UiKey.Left), (KeyboardKey.Right, UiKey.Right), (KeyboardKey.Home, UiKey.Home),
+        (KeyboardKey.End, UiKey.End), (KeyboardKey.PageUp, UiKey.PageUp), (KeyboardKey.PageDown, UiKey.PageDown),
+        .. Enumerable.Range(0, 12).Select(i => (KeyboardKey.F1 + i, UiKey.F1 + i)),
+        .. Enumerable.Range(0, 26).Select(i => (KeyboardKey.A + i, UiKey.A + i)),
+        .. Enumerable.Range(0, 10).Select(i => (KeyboardKey.Zero + i, UiKey.D0 + i)),
+    ];
 
-    static KeyMap()
-    {
-        KeyboardKey[] named =
-        [
-            KeyboardKey.Space, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Escape, KeyboardKey.Tab,
-            KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left,
-            KeyboardKey.Right, KeyboardKey.Home, KeyboardKey.End, KeyboardKey.PageUp, KeyboardKey.PageDown,
-        ];
-        UiKey[] namedUi =
-        [
-            UiKey.Space, UiKey.Enter, UiKey.Enter, UiKey.Escape, UiKey.Tab,
-            UiKey.Backspace, UiKey.Delete, UiKey.Up, UiKey.Down, UiKey.Left,
-            UiKey.Right, UiKey.Home, UiKey.End, UiKey.PageUp, UiKey.PageDown,
-        ];
-        const int functionKeys = 12, letters = 26, digits = 10;
-        RaylibKeys = new KeyboardKey[named.Length + functionKeys + letters + digits];
-        UiKeys = new UiKey[RaylibKeys.Length];
-        var n = 0;
-        for (var i = 0; i < named.Length; i++, n++) (RaylibKeys[n], UiKeys[n]) = (named[i], namedUi[i]);
-        for (var i = 0; i < functionKeys; i++, n++) (RaylibKeys[n], UiKeys[n]) = (KeyboardKey.F1 + i, UiKey.F1 + i);
-        for (var i = 0; i < letters; i++, n++) (RaylibKeys[n], UiKeys[n]) = (KeyboardKey.A + i, UiKey.A + i);
-        for (var i = 0; i < digits; i++, n++) (RaylibKeys[n], UiKeys[n]) = (KeyboardKey.Zero + i, UiKey.D0 + i);
-    }
+    private static readonly Dictionary<KeyboardKey, UiKey> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Ui);
 
     // The keys the engine knows, by index.
-    public static int Count => RaylibKeys.Length;
+    public static int Count => Keys.Length;
 
-    public static KeyboardKey RaylibKeyAt(int index) => RaylibKeys[index];
+    public static KeyboardKey RaylibKeyAt(int index) => Keys[index].Raylib;
 
-    public static UiKey UiKeyAt(int index) => UiKeys[index];
+    public static UiKey UiKeyAt(int index) => Keys[index].Ui;
 
-    public static bool TryMap(KeyboardKey key, out UiKey uiKey)
-    {
-        for (var i = 0; i < RaylibKeys.Length; i++)
-        {
-            if (RaylibKeys[i] != key) continue;
-            uiKey = UiKeys[i];
-            return true;
-        }
+    public static bool TryMap(KeyboardKey key, out UiKey uiKey) => ByRaylibKey.TryGetValue(key, out uiKey);
 
-        uiKey = default;
-        return false;
-    }
-
-    // Both Enter keys are one key to the engine: it is down while either is.
+    // Down while any of its raylib keys is.
     public static bool IsDown(UiKey key)
     {
-        for (var i = 0; i < UiKeys.Length; i++)
+        foreach (var (raylibKey, uiKey) in Keys)
         {
-            if (UiKeys[i] == key && Raylib.IsKeyDown(RaylibKeys[i])) return true;
+            if (uiKey == key && Raylib.IsKeyDown(raylibKey)) return true;
         }
 
         return false;

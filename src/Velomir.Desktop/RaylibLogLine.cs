@@ -6,21 +6,25 @@ namespace Velomir.Desktop;
 // How one line of raylib's own log reaches the engine log.
 public static class RaylibLogLine
 {
-    private const string GlfwDescription = "Description: ";
+    public const string GlfwDescription = "Description: ";
 
-    private static readonly string[] PlatformFailures =
-    {
+    // The texts of raylib's and GLFW's lines that say the window cannot open, as raylib 5.5 writes them; a test
+    // finds each in the raylib library the app loads, so a new raylib that rewords one fails that test.
+    public static readonly IReadOnlyList<string> PlatformFailures =
+    [
         "GLFW: Failed to initialize",
         "X11: The DISPLAY environment variable is missing",
         "GLFW: Failed to initialize Window",
-        "Failed to initialize Platform",
         // GLFW's errors that leave no window: no OpenGL or GLX on the display, no OpenGL 3.3, no pixel format
         // that fits, no display to connect to.
-        "GLFW: Error: 65542 ",
-        "GLFW: Error: 65543 ",
-        "GLFW: Error: 65545 ",
-        "GLFW: Error: 65550 ",
-    };
+        GlfwError + "65542 ",
+        GlfwError + "65543 ",
+        GlfwError + "65545 ",
+        GlfwError + "65550 ",
+    ];
+
+    // How raylib writes a GLFW error: "GLFW: Error: %i Description: %s".
+    public const string GlfwError = "GLFW: Error: ";
 
     // Warnings and errors always; raylib's chatter only in a verbose run.
     public static bool Shown(TraceLogLevel level, bool verbose) => level >= TraceLogLevel.Warning || verbose;

@@ -21,13 +21,7 @@ public static class AppPaths
         return Path.Combine(home, fallbackUnderHome);
     }
 
-    // A plain loop: LINQ over DictionaryEntry is compiled by the JIT, on the main thread before the window opens.
-    public static IReadOnlyDictionary<string, string?> ProcessEnvironment()
-    {
-        var variables = Environment.GetEnvironmentVariables();
-        var copy = new Dictionary<string, string?>(variables.Count, StringComparer.Ordinal);
-        var entries = variables.GetEnumerator();
-        while (entries.MoveNext()) copy[(string)entries.Key] = (string?)entries.Value;
-        return copy;
-    }
+    public static IReadOnlyDictionary<string, string?> ProcessEnvironment() =>
+        Environment.GetEnvironmentVariables().Cast<System.Collections.DictionaryEntry>()
+            .ToDictionary(e => (string)e.Key, e => (string?)e.Value, StringComparer.Ordinal);
 }

@@ -5,9 +5,7 @@ public sealed class ScreenshotPlan
 {
     private readonly List<(long Frame, string File)> _pending;
 
-    // Most runs ask for none: then no sort is made (its generic code would be compiled as the window opens).
-    public ScreenshotPlan(IReadOnlyCollection<(long Frame, string File)> shots) =>
-        _pending = shots.Count == 0 ? new List<(long Frame, string File)>() : shots.OrderBy(s => s.Frame).ToList();
+    public ScreenshotPlan(IReadOnlyCollection<(long Frame, string File)> shots) => _pending = shots.OrderBy(s => s.Frame).ToList();
 
     public bool IsDue(long frame) => _pending.Count > 0 && _pending[0].Frame <= frame;
 

@@ -1,7 +1,7 @@
 using Velomir.Desktop;
 using Velomir.Platform.Input;
 
-namespace Velomir.WindowTests;
+namespace Velomir.Desktop.Tests;
 
 // Every key sent down gets exactly one key up once it is no longer down, however quickly it was released.
 public sealed class HeldKeysTests

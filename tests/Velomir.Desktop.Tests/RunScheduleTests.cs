@@ -1,6 +1,6 @@
 using Velomir.Desktop;
 
-namespace Velomir.WindowTests;
+namespace Velomir.Desktop.Tests;
 
 public sealed class RunScheduleTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Velomir.Desktop.Drawing;
 using Velomir.Platform.Ui;
 
-namespace Velomir.WindowTests;
+namespace Velomir.Desktop.Tests;
 
 // The soft-edged shapes, sampled like a rasteriser would: every triangle must face the way raylib draws, no two
 // may cover the same point, and coverage must run from full half a pixel inside an edge to none half a pixel out.

@@ -1,7 +1,7 @@
 using Velomir.Desktop;
 using Velomir.Desktop.Platform.Linux;
 
-namespace Velomir.WindowTests;
+namespace Velomir.Desktop.Tests;
 
 public sealed class GlDriverPreloadTests
 {

@@ -1,6 +1,6 @@
 using Velomir.Desktop;
 
-namespace Velomir.WindowTests;
+namespace Velomir.Desktop.Tests;
 
 // A window on a virtual clock: a drawn frame takes one frame's time, a rest lasts until its time is up or
 // the next scripted input arrives, and the window closes at a given time.

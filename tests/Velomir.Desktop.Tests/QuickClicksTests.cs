@@ -1,6 +1,6 @@
 using Velomir.Desktop.Platform;
 
-namespace Velomir.WindowTests;
+namespace Velomir.Desktop.Tests;
 
 // Which clicks count as lost by raylib, from the raw button events read after each of its polls.
 public sealed class QuickClicksTests

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Velomir.Desktop;
 
-namespace Velomir.WindowTests;
+namespace Velomir.Desktop.Tests;
 
 public sealed class ProcessAgeTests
 {

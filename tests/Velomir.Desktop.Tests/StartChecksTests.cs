@@ -3,7 +3,7 @@ using Velomir.Desktop;
 using Velomir.Desktop.Platform.Linux;
 using Velomir.Platform.Engine;
 
-namespace Velomir.WindowTests;
+namespace Velomir.Desktop.Tests;
 
 public sealed class StartChecksTests
 {

@@ -5,7 +5,7 @@ using Velomir.Platform.App;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Scene;
 
-namespace Velomir.WindowTests;
+namespace Velomir.Desktop.Tests;
 
 // The frame loop on a virtual clock: it must not draw at the full rate while nothing moves, however long a
 // task or timer waits, and it must wake for the wait's due time and for input.

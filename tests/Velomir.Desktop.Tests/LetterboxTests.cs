@@ -2,7 +2,7 @@ using System.Numerics;
 using Velomir.Desktop;
 using Velomir.Platform.Ui;
 
-namespace Velomir.WindowTests;
+namespace Velomir.Desktop.Tests;
 
 public sealed class LetterboxTests
 {
