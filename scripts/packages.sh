@@ -48,5 +48,6 @@ SCREEN_PACKAGES=(xvfb xauth)
 INPUT_PACKAGES=(xdotool imagemagick)
 
 # -noreset: by default the server resets whenever its last client leaves, and drops a client that is just
-# connecting as it does.
+# connecting as it does. The app itself does not need it (it holds the display it checked until its window
+# has its own connection, which is the fix); here it is a safety, and keeps the screen's state between clients.
 XVFB_SCREEN="-screen 0 1024x900x24 -noreset"

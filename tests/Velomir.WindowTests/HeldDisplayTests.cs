@@ -39,12 +39,15 @@ public sealed class HeldDisplayTests : IDisposable
             Assert.True(reachable);
             Assert.NotNull(held);
             InternProbeAndLeave();
-            Assert.True(ProbeSurvives(), "the server reset while the checked display was held");
+            // Each look is a client that leaves again, which resets a server nobody holds: a reset would show
+            // within a few looks.
+            Assert.False(Eventually(() => !ProbeKnownToNewClient(), TimeSpan.FromSeconds(1)),
+                "the server reset while the checked display was held");
         }
 
-        // Let go, the last client's leaving resets the server: the probe can tell.
+        // Let go, the last client's leaving resets the server, and the probe is forgotten.
         InternProbeAndLeave();
-        Assert.False(ProbeSurvives(), "the server kept its atoms with no client left");
+        Assert.True(Eventually(() => !ProbeKnownToNewClient(), TimeSpan.FromSeconds(5)), "the server kept its atoms with no client left");
     }
 
     [WindowFact(NeedsXvfb = true)]
@@ -58,32 +61,45 @@ public sealed class HeldDisplayTests : IDisposable
 
     private void InternProbeAndLeave()
     {
-        var display = XOpenDisplay(_display);
-        Assert.NotEqual(IntPtr.Zero, display);
+        var display = Connect();
         Assert.NotEqual(0u, (uint)XInternAtom(display, Probe, onlyIfExists: 0));
         _ = XCloseDisplay(display);
     }
 
-    // Asked after the server has had time to act on the last client's leaving.
-    private bool ProbeSurvives()
+    private IntPtr Connect()
     {
-        Thread.Sleep(300);
+        // A resetting server refuses connections for a moment.
         var display = IntPtr.Zero;
-        for (var attempt = 0; attempt < 20 && display == IntPtr.Zero; attempt++)
-        {
-            display = XOpenDisplay(_display);
-            if (display == IntPtr.Zero) Thread.Sleep(50);
-        }
+        Assert.True(Eventually(() => (display = XOpenDisplay(_display)) != IntPtr.Zero, TimeSpan.FromSeconds(5)), $"no connection to {_display}");
+        return display;
+    }
 
-        Assert.NotEqual(IntPtr.Zero, display);
+    private static bool ProbeKnown(IntPtr display) => XInternAtom(display, Probe, onlyIfExists: 1) != 0;
+
+    private bool ProbeKnownToNewClient()
+    {
+        var display = Connect();
         try
         {
-            return XInternAtom(display, Probe, onlyIfExists: 1) != 0;
+            return ProbeKnown(display);
         }
         finally
         {
             _ = XCloseDisplay(display);
         }
+    }
+
+    // Asks again until the condition holds, for at most the time given.
+    private static bool Eventually(Func<bool> condition, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > limit) return false;
+            Thread.Sleep(10);
+        }
+
+        return true;
     }
 
     [DllImport("libX11.so.6")]

@@ -4,7 +4,9 @@ namespace Velomir.WindowTests;
 public static class VirtualScreen
 {
     // Without -noreset the server resets whenever its last client leaves, dropping any client that is just
-    // connecting: an xdotool call that ends as the app connects could take the app's connection with it.
+    // connecting. The app holds the display it checked until its window has its own connection, which is the
+    // fix (HeldDisplayTests shows it on a server that resets); -noreset is a safety beside it, for the tests'
+    // own clients (xdotool, import) as much as for the app.
     public const string XvfbScreen = "-screen 0 1024x900x24 -noreset";
 
     public static bool HasXvfbRun => FindOnPath("xvfb-run") is not null;

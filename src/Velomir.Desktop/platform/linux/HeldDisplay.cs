@@ -6,6 +6,8 @@ namespace Velomir.Desktop.Platform.Linux;
 // An X server resets when its last client leaves (Xvfb's default, so also xvfb-run's) and drops the connections
 // still being set up as it does: closed at once, this one could take raylib's connection down with it, and
 // raylib 5.5 then crashes instead of reporting the failed start. While it is held the server keeps a client.
+// This hold is the fix, on any server the app is started on; the -noreset the project's scripts and window
+// tests give their own virtual screens is only a safety beside it.
 public sealed class HeldDisplay : IDisposable
 {
     // A server that is resetting answers again within moments; one that is not there never does.
