@@ -58,7 +58,7 @@ public static partial class AndroidSDKBridge
 
     public static void LogoutCallBack(string? statusCode)
     {
-        OrvelLog("LogoutCallBack：" + statusCode);
+        OrvelLog("LogoutCallBack：" + NativeMessage.ForLog(statusCode));
         if (!Readable("LogoutCallBack", statusCode)) return;
         logoutResultDelegate?.Invoke(statusCode == "0");
     }
@@ -66,7 +66,7 @@ public static partial class AndroidSDKBridge
     public static void ShareCallBack(string? json)
     {
         const string name = "ShareCallBack";
-        OrvelLog("ShareCallBack:" + json);
+        OrvelLog("ShareCallBack:" + NativeMessage.ForLog(json));
         if (!Readable(name, json)) return;
         using var doc = Expect(name, json, JsonValueKind.Object);
         if (doc is null) return;
@@ -80,7 +80,7 @@ public static partial class AndroidSDKBridge
 
     public static void OnExitCallBack(string? statusCode)
     {
-        OrvelLog("OnExitCallBack：" + statusCode);
+        OrvelLog("OnExitCallBack：" + NativeMessage.ForLog(statusCode));
         if (!Readable("OnExitCallBack", statusCode)) return;
         exitResultDelegate?.Invoke(statusCode == "0");
     }
@@ -94,7 +94,7 @@ public static partial class AndroidSDKBridge
     public static void OnCutoutChange(string? json)
     {
         const string name = "OnCutoutChange";
-        OrvelLog("OnCutoutChange:" + json);
+        OrvelLog("OnCutoutChange:" + NativeMessage.ForLog(json));
         if (!Readable(name, json)) return;
         using var doc = Expect(name, json, JsonValueKind.Array);
         if (doc is null) return;

@@ -112,6 +112,21 @@ internal static class NativeMessage
         }
     }
 
+    // Any handler's message as it can be logged. A message meant for another handler may still carry a
+    // login token: a JSON object goes without it, and text that could name one (the word, or an escape
+    // that could spell it) is shown only by its length.
+    public static string ForLog(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return text ?? "";
+        using (var doc = Parse(text, JsonValueKind.Object))
+        {
+            if (doc is not null) return WithoutToken(text);
+        }
+
+        var couldNameToken = text.Contains("oken", StringComparison.OrdinalIgnoreCase) || text.Contains("\\u", StringComparison.OrdinalIgnoreCase);
+        return couldNameToken ? $"(not shown, {text.Length.ToString(CultureInfo.InvariantCulture)} characters)" : text;
+    }
+
     // The message as it can be logged: a JSON object without its "token" members at any depth, and without
     // any other member or item that repeats a token's value; anything else only by kind.
     public static string WithoutToken(string? json)

@@ -76,7 +76,8 @@ public partial class SDKMgr
         if (!loginProcessing)
         {
             // The request was closed already (by its time limit): a late answer must not reach its callback.
-            Engine.Log.Log($"LoginCallback \"{result}\" arrived with no sign-in open; ignored");
+            // What came is not logged: a stray message may carry a login token.
+            Engine.Log.Log($"LoginCallback ({AnswerKind(result)}) arrived with no sign-in open; ignored");
             return;
         }
 
@@ -95,6 +96,13 @@ public partial class SDKMgr
 
         Answer(succeeded);
     }
+
+    private static string AnswerKind(string? result) => result switch
+    {
+        "1" => "yes",
+        "0" => "no",
+        _ => "not a yes or no",
+    };
 
     public static JavaObject? GetAndroidActivity() =>
         new JavaClass(AndroidNames.PlayerClass).GetStatic<JavaObject>(AndroidNames.CurrentActivityField);

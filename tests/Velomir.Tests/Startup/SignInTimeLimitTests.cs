@@ -56,7 +56,7 @@ public class SignInTimeLimitTests
         world.Step();
 
         Assert.Equal([false], answers);
-        Assert.Contains("LoginCallback \"1\" arrived with no sign-in open; ignored", world.Log.Messages);
+        Assert.Contains("LoginCallback (yes) arrived with no sign-in open; ignored", world.Log.Messages);
     }
 
     [Fact]

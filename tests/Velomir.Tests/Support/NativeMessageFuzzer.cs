@@ -39,6 +39,9 @@ public sealed class NativeMessageFuzzer
     private (string? Text, string? Token, (int Start, int End) Keep) Generate(string handler)
     {
         if (_random.Next(25) == 0) return (null, null, default);
+        // A login message sent to another handler, or a stray or late one to the manager's: its token
+        // must not leak from there either.
+        if (handler != "LoginCallBack" && _random.Next(handler == "LoginCallback" ? 2 : 8) == 0) return Login();
         return handler switch
         {
             "LoginCallBack" => Login(),
