@@ -67,8 +67,8 @@ public class LogFileTests : IDisposable
             for (var i = 0; i < lines; i++) file.Write(LogLevel.Info, line[..^i.ToString().Length] + i);
         }
 
-        Assert.Equal(["velomir.log", "velomir.log.1", "velomir.log.2"], Directory.GetFiles(_data.Path).Select(Path.GetFileName).Order());
-        foreach (var f in Directory.GetFiles(_data.Path))
+        Assert.Equal(["velomir.log", "velomir.log.1", "velomir.log.2", "velomir.log" + RotatingFileLogSink.LockSuffix], Directory.GetFiles(_data.Path).Select(Path.GetFileName).Order());
+        foreach (var f in Directory.GetFiles(_data.Path).Where(f => !f.EndsWith(RotatingFileLogSink.LockSuffix)))
         {
             Assert.InRange(new FileInfo(f).Length, 1, RotatingFileLogSink.DefaultMaxBytes + 100);
         }
@@ -98,5 +98,47 @@ public class LogFileTests : IDisposable
         Assert.Equal("old run\n", File.ReadAllText(RotatingFileLogSink.OldFile(path, 1)));
         Assert.Equal("older run\n", File.ReadAllText(RotatingFileLogSink.OldFile(path, 2)));
         Assert.False(File.Exists(RotatingFileLogSink.OldFile(path, 3)));
+    }
+
+    [Fact]
+    public void Two_writers_on_one_log_lose_no_line_tear_none_and_rotate_it_once()
+    {
+        var path = _data.File("velomir.log");
+        var earlier = string.Concat(Enumerable.Repeat("an earlier run's line\n", 50_000));
+        File.WriteAllText(path, earlier);
+        const int linesEach = 2_000;
+        var writers = new[] { "a", "b" }.Select(name => new Thread(() =>
+        {
+            using var sink = new RotatingFileLogSink(path);
+            for (var i = 0; i < linesEach; i++) sink.Write(LogLevel.Info, $"{name} {i:D5} " + new string('x', 80));
+        })).ToList();
+        writers.ForEach(w => w.Start());
+        writers.ForEach(w => w.Join());
+
+        Assert.Equal(earlier, File.ReadAllText(RotatingFileLogSink.OldFile(path, 1)));
+        Assert.False(File.Exists(RotatingFileLogSink.OldFile(path, 2)), "rotated twice");
+        var lines = File.ReadAllLines(path);
+        var expected = new[] { "a", "b" }.SelectMany(name => Enumerable.Range(0, linesEach).Select(i => $"{name} {i:D5} " + new string('x', 80)));
+        Assert.Equal(expected.Order(StringComparer.Ordinal), lines.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_link_in_the_logs_place_is_kept_aside_and_what_it_names_is_never_written()
+    {
+        var outside = _data.Write("outside/target.txt", "someone else's\n");
+        var path = _data.File("logs/velomir.log");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.CreateSymbolicLink(path, outside);
+
+        using (var sink = new RotatingFileLogSink(path))
+        {
+            sink.Write(LogLevel.Info, "a line");
+            Assert.StartsWith("velomir.log was a link; kept aside as velomir.log.corrupt-", sink.StartNotice);
+        }
+
+        Assert.Equal("someone else's\n", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.EndsWith("a line\n", File.ReadAllText(path));
+        Assert.Equal(outside, new FileInfo(Assert.Single(Velomir.Platform.Files.AsideCopies.List(path))).LinkTarget);
     }
 }

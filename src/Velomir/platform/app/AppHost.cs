@@ -49,7 +49,7 @@ public sealed class AppHost : IDisposable
     {
         assetsDir ??= AppPaths.AssetsDir;
         var dataDir = Path.GetFullPath(options.DataDir ?? AppPaths.DefaultDataDir(environment));
-        Directory.CreateDirectory(dataDir);
+        DataFolderException.Ensure(dataDir, "the data folder");
         var dir = assetsDir;
         AppSettings settings;
         if (replay is not null)
@@ -63,7 +63,7 @@ public sealed class AppHost : IDisposable
         }
 
         var engine = new EngineHost(options.Platform) { PersistentDataPath = Path.Combine(dataDir, "files") };
-        Directory.CreateDirectory(engine.PersistentDataPath);
+        DataFolderException.Ensure(engine.PersistentDataPath, "the app's files folder");
         foreach (var sink in sinks) engine.Log.AddSink(sink);
         engine.Log.ForcedOn = options.Verbose;
         // A replay speaks the recorded language; the system's is asked only by a live run, before any recording

@@ -24,7 +24,8 @@ public static class PlatformComposition
         var services = engine.Services;
         services.Settings = settings;
         services.Language = language ?? UiLanguage.Load(assetsDir, UiLanguages.English);
-        services.Prefs = new PreferenceStore(Path.Combine(dataDir, "prefs.json"), engine.Log.Log);
+        // What goes wrong with the store is an error: it reaches the log file with the rest of the log off.
+        services.Prefs = new PreferenceStore(Path.Combine(dataDir, "prefs.json"), engine.Log.LogError);
         services.Java = new JavaBridge { Observer = call => engine.Session.NativeCalled(call.ToString()) };
         var device = new SimulatedDevice(engine, services.Java, deviceOptions, Path.Combine(dataDir, "device"));
         device.UiThread.WaitsForEachPost = engine.Session is not LiveSession;

@@ -13,12 +13,14 @@ public sealed class DeviceAccount
     private static readonly JsonDocumentOptions ReadOptions = new() { AllowDuplicateProperties = false };
 
     private readonly string _path;
+    private readonly Action<string> _log;
 
     public DeviceAccount(string path, Action<string>? log = null)
     {
         _path = path;
+        _log = log ?? (_ => { });
         AtomicFileLeftovers.Remove(path);
-        SignedIn = Read(path, log ?? (_ => { }));
+        SignedIn = Read(path, _log);
     }
 
     public bool SignedIn { get; private set; }
@@ -30,14 +32,44 @@ public sealed class DeviceAccount
     private void Write(bool signedIn)
     {
         SignedIn = signedIn;
-        AtomicFile.Write(_path, Encoding.UTF8.GetBytes(new JsonObject { ["signedIn"] = signedIn }.ToJsonString()),
-            UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        try
+        {
+            AtomicFile.Write(_path, Encoding.UTF8.GetBytes(new JsonObject { ["signedIn"] = signedIn }.ToJsonString()),
+                UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The phone keeps the account for this run; a full disk must not break the sign-in.
+            _log($"The device account file could not be saved ({ex.Message}); the account is kept in memory.");
+        }
     }
 
     private static bool Read(string path, Action<string> log)
     {
-        if (!File.Exists(path)) return false;
-        if (Parse(File.ReadAllBytes(path)) is { } signedIn) return signedIn;
+        if (Directory.Exists(path))
+        {
+            log("The device account file is a folder; the phone starts signed out.");
+            return false;
+        }
+
+        byte[] content;
+        try
+        {
+            if (!File.Exists(path)) return false;
+            content = File.ReadAllBytes(path);
+        }
+        catch (FileNotFoundException)
+        {
+            // A link to nothing: as if there were no file yet; the first save replaces the link.
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log($"The device account file could not be read ({ex.Message}); the phone starts signed out.");
+            return false;
+        }
+
+        if (Parse(content) is { } signedIn) return signedIn;
         var aside = AsideCopies.MoveAside(path);
         log($"The device account file was unreadable and was moved aside to {aside}; the phone starts signed out.");
         return false;

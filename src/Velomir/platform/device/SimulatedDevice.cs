@@ -19,7 +19,7 @@ public sealed class SimulatedDevice : IDisposable
         _engine = engine;
         Java = java;
         Options = options;
-        Account = new DeviceAccount(Path.Combine(deviceFolder, "account.json"), line => _engine.Log.Log(line));
+        Account = new DeviceAccount(Path.Combine(deviceFolder, "account.json"), line => _engine.Log.LogError(line));
         UiThread = new DeviceUiThread(ex => _engine.MainThread.Post(() => _engine.Log.LogError(ex)));
         Overlay = new DeviceOverlay(engine.Clock);
         _activity = new ActivityPeer(this);

@@ -20,10 +20,12 @@ public static class AsideCopies
         {
             try
             {
-                File.Move(path, aside, overwrite: false);
+                // A folder (not a link to one) moves as a whole; a link moves itself, never what it names.
+                if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null) Directory.Move(path, aside);
+                else File.Move(path, aside, overwrite: false);
                 break;
             }
-            catch (IOException) when (File.Exists(aside) && File.Exists(path))
+            catch (IOException) when (Path.Exists(aside) && Path.Exists(path))
             {
                 aside = $"{stem}-{n.ToString(CultureInfo.InvariantCulture)}";
             }

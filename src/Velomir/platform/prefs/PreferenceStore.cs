@@ -6,7 +6,9 @@ using Velomir.Platform.Files;
 namespace Velomir.Platform.Prefs;
 
 // The typed key-value store that outlives the process. Every write reaches the disk at once and atomically
-// (AtomicFile), so a process killed at any moment leaves either the old or the new store behind.
+// (AtomicFile), so a process killed at any moment leaves either the old or the new store behind. A store
+// that cannot be written (a folder in its place, a full or read-only disk) keeps its values in memory: the
+// failure costs a log line, never the caller's work.
 public sealed class PreferenceStore
 {
     // Invariant general form to the whole second: a change of the user's culture cannot break stored dates.
@@ -15,6 +17,8 @@ public sealed class PreferenceStore
     private readonly string _path;
     private readonly Action<string> _log;
     private readonly Dictionary<string, JsonNode?> _values = new(StringComparer.Ordinal);
+    private bool _inMemoryOnly;
+    private bool _lastSaveFailed;
 
     public PreferenceStore(string path, Action<string>? log = null)
     {
@@ -81,9 +85,34 @@ public sealed class PreferenceStore
 
     private void Load()
     {
+        if (Directory.Exists(_path))
+        {
+            // Not ours to move: someone made it. The run goes on without a store on disk.
+            _inMemoryOnly = true;
+            _log($"The preference store {Path.GetFileName(_path)} is a folder; preferences are kept in memory for this run only.");
+            return;
+        }
+
         AtomicFileLeftovers.Remove(_path);
-        if (!File.Exists(_path)) return;
-        var values = PreferenceFile.Read(File.ReadAllBytes(_path), out var problem);
+        byte[] content;
+        try
+        {
+            if (!File.Exists(_path)) return;
+            content = File.ReadAllBytes(_path);
+        }
+        catch (FileNotFoundException)
+        {
+            // A link to nothing: as if there were no file yet; the first save replaces the link.
+            return;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable as a file (no permission, a link to nowhere readable): replaced at the first save.
+            _log($"The preference store could not be read ({ex.Message}); starting empty.");
+            return;
+        }
+
+        var values = PreferenceFile.Read(content, out var problem);
         if (values is null)
         {
             var aside = AsideCopies.MoveAside(_path);
@@ -96,8 +125,20 @@ public sealed class PreferenceStore
 
     private void Save()
     {
+        if (_inMemoryOnly) return;
         var root = new JsonObject();
         foreach (var (key, value) in _values) root[key] = value?.DeepClone();
-        AtomicFile.Write(_path, Encoding.UTF8.GetBytes(root.ToJsonString()));
+        try
+        {
+            AtomicFile.Write(_path, Encoding.UTF8.GetBytes(root.ToJsonString()));
+            if (_lastSaveFailed) _log("The preference store is saved again.");
+            _lastSaveFailed = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Said once until a save works again; the values stay in memory meanwhile.
+            if (!_lastSaveFailed) _log($"The preference store could not be saved ({ex.Message}); changes are kept in memory.");
+            _lastSaveFailed = true;
+        }
     }
 }
