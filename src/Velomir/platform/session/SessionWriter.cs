@@ -21,12 +21,28 @@ public sealed class SessionWriter : IDisposable
         _redactor = redactor;
     }
 
-    // The file the user named, created or emptied, readable by the user alone: it holds what they did.
+    // The file the user named, readable by the user alone: it holds what they did. It is made new beside
+    // the path and renamed into place, so a link at the path is replaced, never written through, and a file
+    // that was there goes with its mode.
     public static SessionWriter ToFile(string path, SecretRedactor redactor)
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.Read };
+        var full = Path.GetFullPath(path);
+        var fresh = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.new");
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.Read | FileShare.Delete };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        return new SessionWriter(new FileStream(path, options), redactor);
+        var stream = new FileStream(fresh, options);
+        try
+        {
+            File.Move(fresh, full, overwrite: true);
+        }
+        catch
+        {
+            stream.Dispose();
+            File.Delete(fresh);
+            throw;
+        }
+
+        return new SessionWriter(stream, redactor);
     }
 
     public void Write(JsonObject line)
