@@ -72,6 +72,14 @@ public class CommandLineTests
     [InlineData("stray")]
     [InlineData("@more-arguments.txt")]
     [InlineData("--platform", "android", "--platform", "osx-editor")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--settings", "")]
+    [InlineData("--record", " ")]
+    [InlineData("--replay", "")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--set", "--verbose")]
+    [InlineData("--set", "--data-dir", "d")]
+    [InlineData("--data-dir", "--verbose")]
     public void Bad_arguments_give_one_line_naming_the_culprit_and_exit_code_2(params string[] args)
     {
         var result = CommandLine.Parse(args, NoEnv);
@@ -80,6 +88,15 @@ public class CommandLineTests
         Assert.DoesNotContain('\n', result.Message!);
         Assert.StartsWith("velomir: ", result.Message);
         Assert.Contains(args[0], result.Message);
+    }
+
+    [Fact]
+    public void An_option_after_a_setting_is_read_as_an_option()
+    {
+        var options = CommandLine.Parse(["--set", "ads.userId=u", "--verbose", "--set", "login.signInTimeoutSeconds=5", "--console"], NoEnv).Options!;
+        Assert.True(options.Verbose);
+        Assert.True(options.ShowConsole);
+        Assert.Equal(new Dictionary<string, string> { ["ads.userId"] = "u", ["login.signInTimeoutSeconds"] = "5" }, options.SettingOverrides);
     }
 
     [Fact]

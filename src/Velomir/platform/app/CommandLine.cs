@@ -74,6 +74,7 @@ public static class CommandLine
         var o = new CommandLineOptions();
         var parsed = o.Command.Parse(args, Parsing);
         if (parsed.GetValue(o.Help)) return new CommandLineResult(null, Help, 0);
+        if (o.OptionTakenAsValue(args) is { } swallowed) return Wrong(swallowed);
         if (parsed.UnmatchedTokens.Count > 0) return Wrong($"Unknown option \"{parsed.UnmatchedTokens[0]}\".");
         if (parsed.Errors.Count > 0) return Wrong(parsed.Errors[0].Message.ReplaceLineEndings(" "));
         if (parsed.GetValue(o.Version)) return new CommandLineResult(null, VersionLine, 0);

@@ -87,9 +87,9 @@ internal sealed class CommandLineOptions
     public Option<bool> NoSdk { get; } = new("--no-sdk");
 
     // Also after a command: "velomir status --data-dir D" asks the window started with --data-dir D.
-    public Option<string> DataDir { get; } = new("--data-dir") { Recursive = true };
+    public Option<string> DataDir { get; } = new("--data-dir") { Recursive = true, Validators = { r => NotBlank(r, "--data-dir needs a folder.") } };
 
-    public Option<string> SettingsFile { get; } = new("--settings");
+    public Option<string> SettingsFile { get; } = new("--settings") { Validators = { r => NotBlank(r, "--settings needs a file.") } };
 
     public Option<string[]> Set { get; } = new("--set") { Validators = { KeyValuePairs } };
 
@@ -112,15 +112,15 @@ internal sealed class CommandLineOptions
 
     public Option<bool> Verbose { get; } = new("--verbose");
 
-    public Option<string> Screenshot { get; } = new("--screenshot");
+    public Option<string> Screenshot { get; } = new("--screenshot") { Validators = { r => NotBlank(r, "--screenshot needs a file.") } };
 
     public Option<double> ScreenshotAfter { get; } = new("--screenshot-after") { CustomParser = r => Seconds(r, "--screenshot-after") };
 
     public Option<double> QuitAfter { get; } = new("--quit-after") { CustomParser = r => Seconds(r, "--quit-after") };
 
-    public Option<string> Record { get; } = new("--record");
+    public Option<string> Record { get; } = new("--record") { Validators = { r => NotBlank(r, "--record needs a file.") } };
 
-    public Option<string> Replay { get; } = new("--replay");
+    public Option<string> Replay { get; } = new("--replay") { Validators = { r => NotBlank(r, "--replay needs a file.") } };
 
     public Option<bool> Headless { get; } = new("--headless");
 
@@ -183,6 +183,26 @@ internal sealed class CommandLineOptions
 
         result.AddError(error);
         return 0;
+    }
+
+    // An option that takes a value, followed by another of the options: the user left the value out, and
+    // the option would otherwise be read as the value.
+    public string? OptionTakenAsValue(IReadOnlyList<string> args)
+    {
+        var names = Command.Options.SelectMany(option => option.Aliases.Append(option.Name)).ToHashSet(StringComparer.Ordinal);
+        var takesValue = Command.Options.Where(option => option.ValueType != typeof(bool))
+            .SelectMany(option => option.Aliases.Append(option.Name)).ToHashSet(StringComparer.Ordinal);
+        for (var i = 0; i + 1 < args.Count; i++)
+        {
+            if (takesValue.Contains(args[i]) && names.Contains(args[i + 1])) return $"{args[i]} needs a value before the option {args[i + 1]}.";
+        }
+
+        return null;
+    }
+
+    private static void NotBlank(OptionResult result, string error)
+    {
+        if (result.Tokens.Any(t => string.IsNullOrWhiteSpace(t.Value))) result.AddError(error);
     }
 
     private static void KeyValuePairs(OptionResult result)
