@@ -112,4 +112,57 @@ public class SettingsTests
         Assert.Equal("Settings file \"velomir.json\" does not exist.", error.Message);
         Defaults().AddJsonFile("/nonexistent/velomir.json", optional: true).Build();
     }
+
+    [Fact]
+    public void A_key_that_is_no_setting_gives_one_warning_naming_the_key_and_never_its_value()
+    {
+        using var folder = new TempFolder();
+        var file = folder.Write("settings.json", """{ "ads": { "sdkKeyy": "value-one" }, "ads__sdkKey": "value-two", "login": { "policyBaseAddress": "https://a.example" } }""");
+        using var env = new EnvironmentScope(new() { ["VELOMIR_BOGUS__KEY"] = "value-three", ["VELOMIR_DATA_DIR"] = "/not/a/setting" });
+        var settings = Defaults().AddJsonFile(file, optional: false).AddEnvironmentVariables().Set("bogus.other", "value-four").Set("ads", "value-five").Build();
+
+        Assert.Equal("https://a.example", settings.LoginPolicyBaseAddress);
+        Assert.Equal(
+            ["Setting \"BOGUS.KEY\" is not one the app knows; it is ignored.", "Setting \"ads\" is not one the app knows; it is ignored.",
+             "Setting \"ads.sdkKeyy\" is not one the app knows; it is ignored.", "Setting \"ads__sdkKey\" is not one the app knows; it is ignored.",
+             "Setting \"bogus.other\" is not one the app knows; it is ignored."],
+            settings.Warnings.Order(StringComparer.Ordinal));
+        Assert.DoesNotContain(settings.Keys, k => k.StartsWith("bogus", StringComparison.OrdinalIgnoreCase));
+        Assert.Empty(Defaults().Build().Warnings);
+    }
+
+    [Theory]
+    [InlineData("a folder", "Settings file \"settings.json\" is a folder, not a file.")]
+    [InlineData("a loop of links", "Settings file \"settings.json\" cannot be read (a loop of links).")]
+    [InlineData("below a file", "Settings file \"settings.json\" cannot be reached: part of its path is a file, not a folder.")]
+    [InlineData("a dangling link", "Settings file \"settings.json\" does not exist.")]
+    public void A_settings_file_that_cannot_be_read_says_why_in_one_line(string what, string message)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        switch (what)
+        {
+            case "a folder":
+                folder.Dir("settings.json");
+                break;
+            case "a loop of links":
+                File.CreateSymbolicLink(path, folder.File("other.json"));
+                File.CreateSymbolicLink(folder.File("other.json"), path);
+                break;
+            case "below a file":
+                folder.Write("plain", "");
+                path = folder.File("plain/settings.json");
+                break;
+            case "a dangling link":
+                File.CreateSymbolicLink(path, folder.File("nothing.json"));
+                break;
+        }
+
+        foreach (var optional in new[] { false, true })
+        {
+            if (optional && what == "a dangling link") continue;
+            var error = Assert.Throws<SettingsException>(() => Defaults().AddJsonFile(path, optional).Build());
+            Assert.Equal(message, error.Message);
+        }
+    }
 }

@@ -72,6 +72,7 @@ public sealed class AppHost : IDisposable
             replay is null ? SystemLocale.Of(environment) : null);
         options.Language = language;
         if (note is not null) engine.Log.Log(note);
+        foreach (var warning in settings.Warnings) engine.Log.LogError(warning);
 
         SessionRecorder? recorder = null;
         SessionReplayer? replayer = null;

@@ -7,7 +7,14 @@ public sealed class AppSettings
 {
     private readonly IReadOnlyDictionary<string, string> _values;
 
-    internal AppSettings(IReadOnlyDictionary<string, string> values) => _values = values;
+    internal AppSettings(IReadOnlyDictionary<string, string> values, IReadOnlyList<string> warnings)
+    {
+        _values = values;
+        Warnings = warnings;
+    }
+
+    // A line for each key that was given but is not a setting, naming the key only.
+    public IReadOnlyList<string> Warnings { get; }
 
     public string AdSdkKey => _values[SettingKeys.AdSdkKey];
 

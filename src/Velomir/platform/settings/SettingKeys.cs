@@ -32,7 +32,9 @@ public static partial class SettingKeys
         new(AnalyticsTokenPrefix + "*", TokenForm(), "6 lowercase letters or digits", IsSecret: true);
 
     public static bool IsSecret(string key) =>
-        key.StartsWith(AnalyticsTokenPrefix, StringComparison.Ordinal) ? AnalyticsToken.IsSecret : Known.Any(d => d.Key == key && d.IsSecret);
+        key.StartsWith(AnalyticsTokenPrefix, StringComparison.OrdinalIgnoreCase)
+            ? AnalyticsToken.IsSecret
+            : Known.Any(d => string.Equals(d.Key, key, StringComparison.OrdinalIgnoreCase) && d.IsSecret);
 
     [GeneratedRegex("^[A-Za-z0-9_-]{86}$")]
     private static partial Regex SdkKeyForm();
