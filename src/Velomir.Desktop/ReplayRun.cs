@@ -1,112 +1,155 @@
+using System.Globalization;
 using Velomir.Platform.App;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Session;
-using Velomir.Platform.Settings;
-using Velomir.Desktop.Platform;
 using Velomir.Startup;
 
 namespace Velomir.Desktop;
 
 // --replay: the recorded session in the window, or headless. A replay keeps nothing: it runs in a data folder
 // of its own, seeded from the session and removed afterwards, and its log goes to standard output only.
+// Every way it can fail is one line on standard error with exit 2 (1 only when no window opens).
 internal static class ReplayRun
 {
-    public static int Run(AppOptions given, IReadOnlyDictionary<string, string?> environment, StartClock clock)
+    private const string TempPrefix = "velomir-replay-";
+
+    public static int Run(AppOptions given, IReadOnlyDictionary<string, string?> environment, StartClock clock, CloseSignals signals)
     {
         SessionReader reader;
         AppOptions options;
         try
         {
             reader = SessionReader.Open(given.ReplayFile!);
-            options = SessionOptions.ForReplay(reader.Header.Options, given);
         }
-        catch (SessionRefused ex)
+        catch (Exception ex)
         {
-            Console.Error.WriteLine($"velomir: {ex.Message}");
+            return ex is SessionRefused ? StartFailure.Report(ex) : Cannot($"read the session {given.ReplayFile}", ex);
+        }
+
+        using (reader)
+        {
+            try
+            {
+                options = SessionOptions.ForReplay(reader.Header.Options, given);
+            }
+            catch (Exception ex)
+            {
+                return StartFailure.Report(ex);
+            }
+
+            string dataDir;
+            try
+            {
+                RemoveLeftovers();
+                // The process id in the name tells a later replay whether its owner is still there.
+                dataDir = Directory.CreateTempSubdirectory($"{TempPrefix}{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-").FullName;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return Cannot("make the replay's temporary folder (check TMPDIR)", ex);
+            }
+
+            try
+            {
+                options.DataDir = dataDir;
+                AppHost Make() => VelomirApp.Create(options, environment, [new TextWriterLogSink(Console.Out)], replay: reader);
+                if (!options.Headless)
+                {
+                    ReplayStop? stop = null;
+                    var code = DesktopStart.Run(environment, options.Verbose, signals, Make, app =>
+                    {
+                        // A replay runs in a folder of its own and offers nothing to other starts.
+                        var window = new DesktopWindow(app, options, clock, new Dictionary<string, string?>());
+                        var closed = window.Run();
+                        stop = window.ReplayStop;
+                        return closed == ExitCodes.Ok ? Finish(app, stop) : closed;
+                    });
+                    return code;
+                }
+
+                AppHost made;
+                try
+                {
+                    made = Make();
+                }
+                catch (Exception ex)
+                {
+                    return StartFailure.Report(ex);
+                }
+
+                using (made)
+                {
+                    try
+                    {
+                        return Finish(made, HeadlessReplay.Run(made, new ScreenshotPlan(options.ScreenshotsAt)));
+                    }
+                    catch (Exception ex)
+                    {
+                        return StartFailure.Report(ex);
+                    }
+                }
+            }
+            finally
+            {
+                RemoveQuietly(dataDir);
+            }
+        }
+    }
+
+    // Refused or gone otherwise than recorded, the session is one this build does not follow.
+    private static int Finish(AppHost app, ReplayStop? stop)
+    {
+        if (stop is not null)
+        {
+            Console.Error.WriteLine($"velomir: {stop.Message}");
             return ExitCodes.Usage;
+        }
+
+        app.Engine.Log.Announce($"replay of {app.Engine.Clock.FrameCount} frames went as recorded");
+        return ExitCodes.Ok;
+    }
+
+    private static int Cannot(string what, Exception ex)
+    {
+        Console.Error.WriteLine($"velomir: cannot {what}: {ex.Message.ReplaceLineEndings(" ")}");
+        return ExitCodes.Usage;
+    }
+
+    // The folders of replays that were killed before they could remove their own.
+    private static void RemoveLeftovers()
+    {
+        foreach (var folder in Directory.EnumerateDirectories(Path.GetTempPath(), TempPrefix + "*"))
+        {
+            var rest = Path.GetFileName(folder)[TempPrefix.Length..];
+            var dash = rest.IndexOf('-');
+            if (dash <= 0 || !int.TryParse(rest[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var pid)) continue;
+            if (pid != Environment.ProcessId && !IsRunning(pid)) RemoveQuietly(folder);
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (Directory.Exists("/proc/self")) return Directory.Exists("/proc/" + pid.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void RemoveQuietly(string dataDir)
+    {
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"velomir: cannot read the session {given.ReplayFile}: {ex.Message}");
-            return ExitCodes.Failure;
+            // A leftover temporary folder is harmless, and the next replay removes it.
         }
-
-        IDisposable? display = null;
-        if (!options.Headless && DisplayProblem(environment, out display) is { } noDisplay)
-        {
-            reader.Dispose();
-            Console.Error.WriteLine(noDisplay);
-            return ExitCodes.Failure;
-        }
-
-        var dataDir = Directory.CreateTempSubdirectory("velomir-replay-").FullName;
-        try
-        {
-            options.DataDir = dataDir;
-            AppHost app;
-            try
-            {
-                app = VelomirApp.Create(options, environment, [new TextWriterLogSink(Console.Out)], replay: reader);
-            }
-            catch (SettingsException ex)
-            {
-                reader.Dispose();
-                Console.Error.WriteLine($"velomir: {ex.Message}");
-                return ExitCodes.Usage;
-            }
-
-            using (app)
-            {
-                var code = ExitCodes.Ok;
-                var stop = options.Headless ? HeadlessReplay.Run(app, new ScreenshotPlan(options.ScreenshotsAt)) : InWindow(app, options, clock, display, out code);
-                if (code != ExitCodes.Ok) return code;
-                if (stop is not null)
-                {
-                    // Refused or gone otherwise than recorded, the session is one this build does not follow.
-                    Console.Error.WriteLine($"velomir: {stop.Message}");
-                    return ExitCodes.Usage;
-                }
-
-                app.Engine.Log.Announce($"replay of {app.Engine.Clock.FrameCount} frames went as recorded");
-                return ExitCodes.Ok;
-            }
-        }
-        finally
-        {
-            display?.Dispose();
-            try
-            {
-                Directory.Delete(dataDir, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A leftover temporary folder is harmless.
-            }
-        }
-    }
-
-    private static ReplayStop? InWindow(AppHost app, AppOptions options, StartClock clock, IDisposable? display, out int code)
-    {
-        if (DesktopWindow.Open(options.Verbose, display) is { } noWindow)
-        {
-            Console.Error.WriteLine(noWindow);
-            code = ExitCodes.Failure;
-            return null;
-        }
-
-        // A replay runs in a folder of its own and offers nothing to other starts.
-        var window = new DesktopWindow(app, options, clock, new Dictionary<string, string?>());
-        using var signals = new CloseSignals(app.Engine);
-        code = window.Run();
-        return window.ReplayStop;
-    }
-
-    // The display is held when it answered, until the window has its own connection.
-    private static string? DisplayProblem(IReadOnlyDictionary<string, string?> environment, out IDisposable? display)
-    {
-        display = null;
-        if (DesktopPlatform.Current.DisplayProblem(environment) is { } problem) return problem;
-        display = WindowPreparation.TakeDisplay(environment, out var reachable);
-        return reachable == false ? $"velomir: cannot open the display \"{environment["DISPLAY"]}\"" : null;
     }
 }

@@ -32,6 +32,24 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     public static Task<AppRun> OnScreenThen(string shellCommand, params string[] args) =>
         OnScreenThen(AppCommand(args), shellCommand);
 
+    // Starts the app on a virtual screen with its start-up trace on and runs a shell command line at once,
+    // without waiting for the window: $pid is the app's process, $trace the file its trace lines go to (its
+    // standard error). Job control is on, as in a terminal.
+    public static Task<AppRun> OnScreenRightAway(string shellCommand, params string[] args)
+    {
+        var app = string.Join(" ", AppCommand(args).Select(Quote));
+        var script = $$"""
+            set -m
+            trace=$(mktemp)
+            VELOMIR_TRACE=1 {{app}} 2>"$trace" & pid=$!
+            {{shellCommand}}
+            wait $pid; code=$?
+            cat "$trace" >&2; rm -f "$trace"
+            exit $code
+            """;
+        return Start(VirtualScreen.WrapCommand(["bash", "-c", script]), environment: null);
+    }
+
     // The same with the build beside the tests, on the JIT, whatever program the other tests start.
     public static Task<AppRun> OnJitScreenThen(string shellCommand, params string[] args) =>
         OnScreenThen(JitCommand(args), shellCommand);

@@ -1,23 +1,25 @@
 namespace Velomir.WindowTests;
 
-// A signal from outside ends the real app as closing its window does.
+// A signal from outside (kill, Ctrl+C, a closed terminal, Ctrl+\) ends the real app as closing its window does.
 public sealed class CloseSignalTests : IDisposable
 {
+    private static readonly string[] Signals = ["TERM", "INT", "HUP", "QUIT"];
+
     private readonly string _dir = Directory.CreateTempSubdirectory("velomir-signal-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact(NeedsInput = true)]
-    public async Task SIGTERM_and_Ctrl_C_close_the_app_normally_with_the_last_store_write_on_disk()
+    public async Task TERM_INT_HUP_and_QUIT_close_the_app_normally_with_the_last_store_write_on_disk()
     {
         const string tapConnect = "mousemove --window $WID 240 320; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1";
 
         // The connect tap signs in on the simulated phone, which writes to the store; the signal comes right after.
-        var runs = await Task.WhenAll(new[] { "TERM", "INT" }.Select(signal => AppRun.OnScreenThen(
+        var runs = await Task.WhenAll(Signals.Select(signal => AppRun.OnScreenThen(
             $"xdotool windowfocus --sync $WID; sleep 1.5; xdotool {tapConnect}; sleep 1; kill -{signal} $pid",
             "--data-dir", Path.Combine(_dir, signal), "--device-login", "allow", "--quit-after", "60")));
 
-        foreach (var (signal, run) in new[] { "TERM", "INT" }.Zip(runs))
+        foreach (var (signal, run) in Signals.Zip(runs))
         {
             run.AssertExitedCleanly($"SIG{signal}");
             var log = File.ReadAllText(Path.Combine(_dir, signal, "velomir.log"));
@@ -25,5 +27,17 @@ public sealed class CloseSignalTests : IDisposable
             var store = File.ReadAllText(Path.Combine(_dir, signal, "prefs.json"));
             Assert.Contains("\"UserModelHasEnteredGame\":\"true\"", store);
         }
+    }
+
+    // A signal that comes while the process is still starting: right as Main begins, before the data folder
+    // and the log, before the window and the app.
+    [WindowFact]
+    public async Task A_signal_in_the_first_moments_ends_start_up_with_a_normal_exit()
+    {
+        var cases = new[] { ("TERM", "main"), ("INT", "main"), ("HUP", "command line read"), ("TERM", "log open"), ("QUIT", "window opening") };
+        var runs = await Task.WhenAll(cases.Select((c, i) => AppRun.OnScreenRightAway(
+            $"until grep -q 'trace: {c.Item2} at' \"$trace\" 2>/dev/null || ! kill -0 $pid 2>/dev/null; do sleep 0.001; done; kill -{c.Item1} $pid",
+            "--data-dir", Path.Combine(_dir, i.ToString()), "--quit-after", "30")));
+        foreach (var (c, run) in cases.Zip(runs)) run.AssertExitedCleanly($"SIG{c.Item1} at {c.Item2}");
     }
 }

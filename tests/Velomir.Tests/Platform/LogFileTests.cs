@@ -138,7 +138,7 @@ public class LogFileTests : IDisposable
 
         Assert.Equal("someone else's\n", File.ReadAllText(outside));
         Assert.Null(new FileInfo(path).LinkTarget);
-        Assert.EndsWith("a line\n", File.ReadAllText(path));
+        Assert.Equal("a line\n", File.ReadAllText(path));
         Assert.Equal(outside, new FileInfo(Assert.Single(Velomir.Platform.Files.AsideCopies.List(path))).LinkTarget);
     }
 }

@@ -83,7 +83,15 @@ public sealed class AppHost : IDisposable
         }
         else if (options.RecordFile is { } file)
         {
-            recorder = SessionSetup.StartRecording(file, options, settings, dataDir, engine);
+            try
+            {
+                recorder = SessionSetup.StartRecording(file, options, settings, dataDir, engine);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                throw new DataFolderException($"cannot write the session to {file}: {ex.Message}", ex);
+            }
+
             engine.Input.Dispatching += e => recorder.Input(InputEventText.Write(e));
         }
 

@@ -1,6 +1,7 @@
 namespace Velomir.Platform.App;
 
-// The data folder, or a folder the app keeps in it, cannot be made or used: one line that names it.
+// A folder or file the app writes (the data folder, a folder in it, the record file) cannot be made or used:
+// one line that names it.
 public sealed class DataFolderException(string message, Exception? inner = null) : IOException(message, inner)
 {
     // Makes the folder when missing; anything in its way (a file, no permission) is this exception.

@@ -38,7 +38,7 @@ public sealed class RotatingFileLogSink : ILogSink, IDisposable
 
     public string FilePath => _path;
 
-    // What was found in the log's place and kept aside at the start, as one line for the log; null if nothing.
+    // What was found in the log's place and kept aside, as one line for the app to log; null if nothing.
     public string? StartNotice { get; private set; }
 
     public static string OldFile(string path, int age) => path + "." + age.ToString(CultureInfo.InvariantCulture);
@@ -126,9 +126,7 @@ public sealed class RotatingFileLogSink : ILogSink, IDisposable
         {
             var aside = AsideCopies.MoveAside(_path);
             StartNotice = $"{Path.GetFileName(_path)} was {ex.Kind}; kept aside as {aside}, and a new log starts";
-            var file = AppendFiles.Open(_path);
-            file.Append(Utf8.GetBytes(TextWriterLogSink.Format(LogLevel.Error, StartNotice) + "\n"));
-            return file;
+            return AppendFiles.Open(_path);
         }
     }
 }

@@ -18,7 +18,15 @@ public sealed class FileSceneSource : ISceneSource
 
         var path = Path.Combine(_folder, sceneName + ".json");
         if (!File.Exists(path)) throw new FileNotFoundException($"No scene named \"{sceneName}\".", path);
-        return JsonNode.Parse(File.ReadAllText(path))?.AsObject()
-               ?? throw new InvalidDataException($"Scene \"{sceneName}\" is empty.");
+        try
+        {
+            return JsonNode.Parse(File.ReadAllText(path))?.AsObject()
+                   ?? throw new InvalidDataException($"Scene \"{sceneName}\" is empty.");
+        }
+        catch (Exception ex) when (ex is System.Text.Json.JsonException or InvalidOperationException)
+        {
+            // The file's own message gives the line and place; the path stays out of it.
+            throw new InvalidDataException($"Scene \"{sceneName}\" is not a scene: {ex.Message}", ex);
+        }
     }
 }
