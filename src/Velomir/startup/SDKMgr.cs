@@ -16,6 +16,9 @@ public partial class SDKMgr : Component
 
     public static readonly string GAME_NAME = "Velomir";
 
+    // The toast shown when start-up stops after the third failed login verification.
+    public const string SignInNotVerifiedToastKey = "toast.signInNotVerified";
+
     public static SDKMgr? Instacne;
 
     public static int interstitial_gameover_JuNum_before = 3;
@@ -189,6 +192,11 @@ public partial class SDKMgr : Component
         {
             // No screen here observes UI_NotNet: it is the system's no-network prompt, whose retry calls action.
             Dispatcher.Instance.Notify(EventName.UI_NotNet, new NotNetArgs { action = RequestLogin, closeAction = null });
+            // Start-up stops here until that retry: the log says why, and the screen says so through the
+            // network-error notification this manager observes (its toast).
+            Engine.Log.LogError($"Login verification failed {num.ToString(CultureInfo.InvariantCulture)} times; start-up waits for a retry.");
+            var text = Engine.Services.Language?.Text(SignInNotVerifiedToastKey) ?? SignInNotVerifiedToastKey;
+            Dispatcher.Instance.Notify(EventName.UI_NetError, new MessageArgs { message = text });
         }
         else
         {

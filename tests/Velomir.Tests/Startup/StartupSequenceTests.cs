@@ -161,6 +161,18 @@ public class StartupSequenceTests
         Assert.Equal(4, SDKMgr.Instacne.FailedVerifications);
     }
 
+    [Fact]
+    public void Start_up_stopped_by_the_third_failed_verification_says_so_on_screen_and_in_the_log_once()
+    {
+        using var world = new TestWorld();
+        SDKMgr.LoginVerifier = new ScriptedVerifier("short", Refused, Refused);
+        world.LoadStartScene();
+        world.Advance(1.2);
+
+        Assert.True(world.RunUntil(() => world.DrawnTexts().Contains("Your sign-in could not be verified. Check your connection."), 1), "no toast");
+        Assert.Single(world.Log.Messages, m => m == "Login verification failed 3 times; start-up waits for a retry.");
+    }
+
     [Theory]
     [InlineData(RuntimePlatform.Android, true)]
     [InlineData(RuntimePlatform.WindowsPlayer, false)]
