@@ -36,6 +36,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _clips.Clear();
         var density = _density = WindowPixelsPerUnit();
         _shapes.Pixel = 1 / (box.Scale * density);
+        _layOutAgain = false;
         _text.BeginFrame(box.Scale * density, ShakenOrigin() * density);
         var canvas = ScreenRect.From(box.CanvasOnScreen);
         _clips.Push(canvas);
@@ -150,7 +151,20 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     // Glyphs are still being rasterised: another frame will show them.
-    public bool NeedsRedraw => _text.Busy;
+    // A layout made from short measures asked for another frame, even if the glyphs were done by the frame's end.
+    public bool NeedsRedraw => _text.Busy || _layOutAgain;
+
+    private bool _layOutAgain;
+
+    public bool GlyphsPending
+    {
+        get
+        {
+            if (!_text.Missing) return false;
+            _layOutAgain = true;
+            return true;
+        }
+    }
 
     public void PushClip(RectF rect)
     {

@@ -64,6 +64,27 @@ public sealed class FrameLoopRestTests
         }
     }
 
+    [Fact]
+    public void The_app_with_its_console_open_rests_like_any_other_screen()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("velomir-rest-").FullName;
+        try
+        {
+            var options = new AppOptions { DataDir = dataDir, ShowConsole = true, Platform = RuntimePlatform.WindowsPlayer };
+            using var app = Velomir.Startup.VelomirApp.Create(options, new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = dataDir }, []);
+            var window = new ScriptedWindow(closeAt: 40);
+
+            new FrameLoop(app.Engine, app.SecondsUntilChange, window, NoSchedule()).Run();
+
+            Assert.True(app.Engine.Scenes.FindComponent<Velomir.Util.Logw>()!.Enabled);
+            Assert.True(window.DrawsBetween(10, 40) < 10, $"{window.DrawsBetween(10, 40)} frames drawn at rest");
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
     private static RunSchedule NoSchedule() => new(null, 0, null);
 
     private sealed class LongWait : Component

@@ -20,6 +20,20 @@ internal sealed class TextRenderer : IDisposable
 
     public bool Busy { get; private set; }
 
+    // Whether some glyph asked for is still missing now, in the middle of a frame (Busy tells at its end).
+    public bool Missing
+    {
+        get
+        {
+            foreach (var atlas in _atlases.Values)
+            {
+                if (atlas.IsBusy) return true;
+            }
+
+            return false;
+        }
+    }
+
     // Canvas point p lands on window pixel origin + p * pixelsPerUnit.
     public void BeginFrame(float pixelsPerUnit, Vector2 origin)
     {

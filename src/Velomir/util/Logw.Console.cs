@@ -1,41 +1,59 @@
 using System.Globalization;
-using Velomir.Platform.Ui;
 
 namespace Velomir.Util;
 
-// The console component: a "Clear Log" button, the buffered log text and a frame-rate figure, drawn in the GUI pass
-// over a dark translucent backdrop, the log wrapped to the screen's width.
+// The console component: while enabled, its view (ConsoleOverlay) lies over everything the app and the
+// phone draw. The frame rate is taken at each drawn frame, so an open console that shows nothing new lets
+// the window rest like any other screen.
 public partial class Logw
 {
     private float m_LastUpdateShowTime = 0f;
     private float m_UpdateShowDeltaTime = 0.01f;
     private int m_FrameUpdate = 0;
     private float m_FPS = 0f;
-    // The backdrop darkens the app behind the console; the frame rate keeps this gap from the button.
-    private static readonly ColorRgba Backdrop = new(6, 9, 14, 224);
-    private const float FpsGap = 14;
 
-    private GuiStyle gUIStyle = new();
-    private GuiStyle fpsStyle = new();
+    // The memory read-out's period, which the console never shows.
     private float updateTimer = 1f;
     private float timer;
+    private ConsoleOverlay? _view;
+    private float _figureOf = float.NaN;
+    private string _figure = "";
 
     public Logw() => Touch();
 
     internal float FPS => m_FPS;
 
-    // Once any console is enabled, Log buffers for the rest of the process.
-    protected internal override void OnEnable() => isEnable = true;
+    internal ConsoleOverlay? View => _view;
+
+    protected internal override void OnEnable()
+    {
+        if (Engine.Services.Ui is not { } ui) return;
+        _view ??= MakeView();
+        ui.Overlays.Remove(_view);
+        ui.Overlays.Add(_view);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_view is not null) Engine.Services.Ui?.Overlays.Remove(_view);
+    }
 
     protected internal override void Start()
     {
-        gUIStyle = new GuiStyle { fontSize = 40, wordWrap = true, padding = 8 };
-        fpsStyle = new GuiStyle { fontSize = gUIStyle.fontSize, padding = FpsGap };
         timer = updateTimer;
     }
 
-    // The threshold is small, so at ordinary frame rates nearly every frame is a sample.
-    protected internal override void Update()
+    private ConsoleOverlay MakeView()
+    {
+        var view = new ConsoleOverlay(logstr, new ConsoleLayout(rect_btn, rect_fps, rect), ClearCaption, FigureText, ClearBuffer, () => Enabled = false);
+        view.Drawing += CountFrame;
+        return view;
+    }
+
+    private string ClearCaption() => Engine.Services.Language?.Text("console.clearLog") ?? "Clear Log";
+
+    // The threshold is small, so at ordinary frame rates nearly every drawn frame is a sample.
+    private void CountFrame()
     {
         m_FrameUpdate++;
         var clock = Engine.Clock;
@@ -45,21 +63,17 @@ public partial class Logw
             m_FrameUpdate = 0;
             m_LastUpdateShowTime = clock.RealTime;
         }
-
-        timer += clock.DeltaTime;
-        if (timer >= updateTimer) timer -= updateTimer;
     }
 
-    // The button comes first, so a click empties the text this same pass draws.
-    protected internal override void OnGUI()
+    // One decimal: more digits flicker from frame to frame and say nothing. Made again only when it changes.
+    private string FigureText()
     {
-        if (Engine.Services.Ui?.Gui is not { } gui) return;
-        gui.Box(new RectF(0, 0, Engine.Screen.Width, Engine.Screen.Height), Backdrop);
-        if (gui.Button(rect_btn, Engine.Services.Language?.Text("console.clearLog") ?? "Clear Log")) ClearBuffer();
-        gui.Label(rect, BufferText, gUIStyle);
-        // The figure may run on past its rectangle to the screen's edge rather than be cut off.
-        var fps = rect_fps with { Width = Math.Max(rect_fps.Width, Engine.Screen.Width - rect_fps.X) };
-        // One decimal: more digits flicker from frame to frame and say nothing.
-        gui.Label(fps, "FPS: " + m_FPS.ToString("0.0", CultureInfo.InvariantCulture), fpsStyle);
+        if (m_FPS != _figureOf)
+        {
+            _figureOf = m_FPS;
+            _figure = "FPS: " + m_FPS.ToString("0.0", CultureInfo.InvariantCulture);
+        }
+
+        return _figure;
     }
 }

@@ -16,6 +16,10 @@ public class TextWrapTests
     [InlineData("abcdefghij", 4, "abcd|efgh|ij")]
     [InlineData("go abcdefghij", 4, "go|abcd|efgh|ij")]
     [InlineData("line\r\nnext", 10, "line|next")]
+    // A token too long for a line breaks after a mark that ends one of its parts, when one lies late enough.
+    [InlineData("usr/local/share/x", 10, "usr/local/|share/x")]
+    [InlineData("{\"a\":1,\"bb\":2}", 9, "{\"a\":1,|\"bb\":2}")]
+    [InlineData("a/bcdefghijkl", 6, "a/bcde|fghijk|l")]
     public void Lines_break_at_spaces_and_inside_words_too_long_for_a_line(string text, float width, string expected)
     {
         Assert.Equal(expected.Split('|'), TextWrap.Lines(text, width, 100, Width));

@@ -25,18 +25,20 @@ public class LogwTests : IDisposable
     private IEnumerable<string> DrawnTexts => _drawn.Texts;
 
     [Fact]
-    public void Before_a_console_is_enabled_messages_reach_only_the_engine_log()
+    public void Messages_from_before_any_console_are_kept_and_shown_when_one_opens()
     {
         Logw.Log("early");
         var console = AddConsole(enabled: false);
         Logw.Log("while disabled");
-        Assert.Equal("", Logw.BufferText);
+        Assert.Equal(NL + "early" + NL + "while disabled", Logw.BufferText);
 
         console.Enabled = true;
         Logw.Log("late");
+        Draw();
 
-        Assert.Equal(NL + "late", Logw.BufferText);
+        Assert.Equal(NL + "early" + NL + "while disabled" + NL + "late", Logw.BufferText);
         Assert.Equal(["early", "while disabled", "late"], _world.Log.Messages);
+        Assert.Equal(["early", "while disabled", "late"], console.View!.LinesInView());
     }
 
     [Fact]
@@ -54,7 +56,7 @@ public class LogwTests : IDisposable
     }
 
     [Fact]
-    public void Clear_Log_empties_the_buffer_before_the_same_pass_draws_it()
+    public void Clear_Log_empties_the_buffer_and_the_next_frame_shows_it_empty()
     {
         AddConsole();
         _world.Step();
@@ -64,10 +66,9 @@ public class LogwTests : IDisposable
         Assert.Contains("Clear Log", DrawnTexts);
 
         _world.Ui.Click(ClearButton);
-        Assert.Equal(NL + "A", Logw.BufferText);
+        Assert.Equal("", Logw.BufferText);
         Draw();
 
-        Assert.Equal("", Logw.BufferText);
         Assert.DoesNotContain(DrawnTexts, t => t.Contains('A'));
 
         Logw.Log("B");
@@ -117,20 +118,19 @@ public class LogwTests : IDisposable
     }
 
     [Fact]
-    public void The_log_area_keeps_the_screen_size_of_the_first_touch()
+    public void The_log_is_drawn_at_the_normal_reading_size_inside_the_canvas_under_the_button_row()
     {
-        Logw.Log("first touch");
         _world.Engine.Screen.Width = 800;
         _world.Engine.Screen.Height = 480;
         AddConsole();
-        _world.Step();
         Logw.Log("A");
 
         Draw();
 
         var label = Assert.Single(_drawn.DrawnTexts, t => t.Text == "A");
-        Assert.Equal(new RectF(0, 100, 480, 800), label.Clip);
-        Assert.Equal(40, label.FontSize);
+        Assert.Equal(new RectF(0, 100, 480, 700), label.Clip);
+        Assert.Equal(ConsoleOverlay.FontSize, label.FontSize);
+        Assert.InRange(label.FontSize, 14, 18);
     }
 
     [Fact]
@@ -140,27 +140,33 @@ public class LogwTests : IDisposable
 
         for (var frame = 0; frame < 200; frame++)
         {
-            _world.Engine.Step(0.02);
-            Assert.Equal(50f, console.FPS, 0.01f);
+            _drawn = _world.StepAndDraw(seconds: 0.02);
+            if (frame > 0) Assert.Equal(50f, console.FPS, 0.01f);
         }
 
-        _drawn = _world.StepAndDraw(seconds: 0.02);
         var figure = Assert.Single(DrawnTexts, t => t.StartsWith("FPS: ", StringComparison.Ordinal));
         Assert.Equal("FPS: 50.0", figure);
     }
 
     [Fact]
-    public void Frames_closer_than_the_sampling_threshold_are_counted_together()
+    public void Drawn_frames_closer_than_the_sampling_threshold_are_counted_together_and_undrawn_ones_not_at_all()
     {
         var console = AddConsole();
-        _world.Engine.Step(0.02);
-
-        _world.Engine.Step(0.004);
-        _world.Engine.Step(0.004);
+        _world.StepAndDraw(seconds: 0.02);
+        _world.StepAndDraw(seconds: 0.02);
         Assert.Equal(50f, console.FPS, 0.01f);
 
-        _world.Engine.Step(0.004);
+        _world.StepAndDraw(seconds: 0.004);
+        _world.StepAndDraw(seconds: 0.004);
+        Assert.Equal(50f, console.FPS, 0.01f);
+
+        _world.StepAndDraw(seconds: 0.004);
         Assert.Equal(3 / 0.012f, console.FPS, 0.1f);
+
+        // Steps without a drawn frame (the window at rest) are no frames of the figure.
+        for (var i = 0; i < 10; i++) _world.Engine.Step(0.02);
+        _world.StepAndDraw(seconds: 0.02);
+        Assert.Equal(1 / 0.22f, console.FPS, 0.01f);
     }
 
     [Fact]

@@ -27,6 +27,10 @@ public interface IRenderer
 
     Vector2 MeasureText(string text, float fontSize);
 
+    // True while some glyphs just measured are still being made, so their widths are not known yet: what was
+    // laid out from those measures is laid out again on a later frame.
+    bool GlyphsPending => false;
+
     void PushClip(RectF rect);
 
     void PopClip();

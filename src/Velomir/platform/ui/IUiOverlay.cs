@@ -18,5 +18,8 @@ public interface IUiOverlay : IUiKeyHandler
 
     void PointerUp(Vector2 point);
 
+    // Wheel notches over the overlay where it claims the point (positive when turned away from the user).
+    void Wheel(Vector2 point, float notches) { }
+
     void Draw(IRenderer renderer);
 }

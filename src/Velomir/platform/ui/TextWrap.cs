@@ -51,12 +51,23 @@ public static class TextWrap
         if (line.Length > 0 && lines.Count < maxLines) lines.Add(line);
     }
 
-    // The longest start of the word that fits, at least one character (a surrogate pair stays whole).
+    // The longest start of the word that fits, at least one character (a surrogate pair stays whole); cut after
+    // a mark that ends a part of it (a slash, a comma, a colon ...) when one lies in the later part of it, so a
+    // path or a list breaks between its parts.
     private static int Fit(string word, float width, Func<string, float> measure)
     {
         var fit = 1;
         while (fit < word.Length && measure(word[..(fit + 1)]) <= width) fit++;
         if (fit < word.Length && char.IsLowSurrogate(word[fit])) fit = fit > 1 ? fit - 1 : fit + 1;
-        return Math.Min(fit, word.Length);
+        fit = Math.Min(fit, word.Length);
+        if (fit >= word.Length) return fit;
+        for (var at = fit; at > fit / 2 && at > 1; at--)
+        {
+            if (BreaksAfter.Contains(word[at - 1])) return at;
+        }
+
+        return fit;
     }
+
+    private const string BreaksAfter = "/\\,;:=&?|-_.)]}>+";
 }

@@ -123,7 +123,12 @@ internal sealed class UiPointer
     public void Wheel(Vector2 point, float notches)
     {
         Position = point;
-        if (TopOverlay(point) is not null) return;
+        if (TopOverlay(point) is { } overlay)
+        {
+            overlay.Wheel(point, notches);
+            return;
+        }
+
         if (_tree.TopUncovered<IUiScrollable>(point) is { } scrollable) _engine.Safely(() => scrollable.Scroll(notches));
     }
 
