@@ -22,15 +22,39 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     public static Task<AppRun> OnServer(string xvfbArguments, params string[] args) =>
         Start(VirtualScreen.WrapCommand(AppCommand(args), xvfbArguments), environment: null);
 
-    // Starts the app on a virtual screen and, once its window is there, runs one xdotool command line
-    // on it ($WID is the window). Input goes through the X server, as a user's would.
-    public static Task<AppRun> OnScreenWithInput(string xdotoolCommand, params string[] args) =>
-        OnScreenThen("xdotool " + xdotoolCommand, args);
+    // The shell functions every window test's input goes through, real X input as a user's would be: $WID is
+    // the app's window, $pid its process. Presses are held long enough for raylib's per-frame polling to see
+    // them, and each step leaves the app time to draw what it did.
+    //   find_window, focus; move X Y, press, release, click X Y [HOLD], quickclick X Y, wheel X Y NOTCHES,
+    //   drag X FROM_Y TO_Y [STEPS]; key NAME [SETTLE], keydown NAME, keyup NAME, quickkey NAME, typetext TEXT;
+    //   resize W H; shot FILE (the window as PNG).
+    private const string InputFunctions = """
+        find_window() { for i in $(seq 100); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && return; sleep 0.1; done; }
+        focus() { xdotool windowfocus --sync $WID; }
+        move() { xdotool mousemove --window $WID "$1" "$2"; }
+        press() { xdotool mousedown 1; }
+        release() { xdotool mouseup 1; }
+        click() { move "$1" "$2"; sleep 0.1; press; sleep ${3:-0.1}; release; sleep 0.4; }
+        quickclick() { xdotool mousemove --window $WID "$1" "$2" click 1; sleep 0.4; }
+        wheel() { move "$1" "$2"; for n in $(seq "$3"); do xdotool click 5; sleep 0.04; done; sleep 0.2; }
+        drag() { local x=$1 from=$2 to=$3 steps=${4:-8}; move $x $from; press; sleep 0.1; for i in $(seq $steps); do move $x $((from + (to - from) * i / steps)); sleep 0.05; done; sleep 0.1; release; sleep 0.3; }
+        key() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep ${2:-0.4}; }
+        keydown() { xdotool keydown "$1"; }
+        keyup() { xdotool keyup "$1"; }
+        quickkey() { xdotool key --delay 0 "$1"; sleep 0.3; }
+        typetext() { xdotool type --delay 120 "$1"; sleep 0.3; }
+        resize() { xdotool windowsize $WID "$1" "$2"; }
+        shot() { import -window $WID "PNG24:$1"; }
+        """;
 
-    // Starts the app on a virtual screen and, once its window is there, runs a shell command line
-    // ($WID is the window, $pid the app's process). Job control is on, so the app gets signals as from a terminal.
-    public static Task<AppRun> OnScreenThen(string shellCommand, params string[] args) =>
-        OnScreenThen(AppCommand(args), shellCommand);
+    // Starts the app on a virtual screen and, once its window is there, takes the input steps.
+    public static Task<AppRun> OnScreenWithInput(XSteps steps, params string[] args) =>
+        WithWindow(AppCommand(args), steps.ToString(), focus: false, settleSeconds: 1.5);
+
+    // Starts the app on a virtual screen and, once its window is there, runs a bash script with the input
+    // functions. Job control is on, so the app gets signals as from a terminal (kill -INT $pid).
+    public static Task<AppRun> OnScreenThen(string script, params string[] args) =>
+        WithWindow(AppCommand(args), script, focus: false, settleSeconds: 1.5);
 
     // Starts the app on a virtual screen with its start-up trace on and runs a shell command line at once,
     // without waiting for the window: $pid is the app's process, $trace the file its trace lines go to (its
@@ -51,47 +75,34 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     }
 
     // The same with the build beside the tests, on the JIT, whatever program the other tests start.
-    public static Task<AppRun> OnJitScreenThen(string shellCommand, params string[] args) =>
-        OnScreenThen(JitCommand(args), shellCommand);
+    public static Task<AppRun> OnJitScreenThen(string script, params string[] args) =>
+        WithWindow(JitCommand(args), script, focus: false, settleSeconds: 1.5);
 
-    private static Task<AppRun> OnScreenThen(List<string> command, string shellCommand)
-    {
-        var app = string.Join(" ", command.Select(Quote));
-        var script = $$"""
-            set -m
-            {{app}} & pid=$!
-            for i in $(seq 100); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
-            sleep 1.5
-            {{shellCommand}}
-            wait $pid
-            """;
-        return Start(VirtualScreen.WrapCommand(["bash", "-c", script]), environment: null);
-    }
+    // The same once the window has the focus and the start screen has given way.
+    public static Task<AppRun> OnScreenWithScript(string script, params string[] args) =>
+        WithWindow(AppCommand(args), script, focus: true, settleSeconds: 3);
 
-    // Starts the app on a virtual screen and, once its window is there and the start screen has given way,
-    // runs a bash script on it: $WID is the window; `key NAME`, `click X Y` and `shot FILE` send a key, click
-    // a window point and capture the window (as PNG) between inputs.
-    public static Task<AppRun> OnScreenWithScript(string script, params string[] args)
+    // Runs a bash script with the input functions on a virtual screen; the array APP holds the app's command
+    // ("${APP[@]}" --version).
+    public static Task<AppRun> ScriptOnScreen(string script)
     {
-        var app = string.Join(" ", AppCommand(args).Select(Quote));
-        var full = $$"""
-            key() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep 0.4; }
-            click() { xdotool mousemove --window $WID "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.4; }
-            shot() { import -window $WID "PNG24:$1"; }
-            {{app}} & pid=$!
-            for i in $(seq 100); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
-            xdotool windowfocus --sync $WID
-            sleep 3
-            {{script}}
-            wait $pid
-            """;
+        var full = $"{InputFunctions}\nAPP=({string.Join(" ", AppCommand([]).Select(Quote))})\n{script}";
         return Start(VirtualScreen.WrapCommand(["bash", "-c", full]), environment: null);
     }
 
-    // Runs a bash script on a virtual screen; the array APP holds the app's command ("${APP[@]}" --version).
-    public static Task<AppRun> ScriptOnScreen(string script)
+    private static Task<AppRun> WithWindow(List<string> command, string script, bool focus, double settleSeconds)
     {
-        var full = $"APP=({string.Join(" ", AppCommand([]).Select(Quote))})\n{script}";
+        var app = string.Join(" ", command.Select(Quote));
+        var full = $$"""
+            set -m
+            {{InputFunctions}}
+            {{app}} & pid=$!
+            find_window
+            {{(focus ? "focus" : "")}}
+            sleep {{settleSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}}
+            {{script}}
+            wait $pid
+            """;
         return Start(VirtualScreen.WrapCommand(["bash", "-c", full]), environment: null);
     }
 

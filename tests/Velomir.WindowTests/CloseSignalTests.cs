@@ -12,11 +12,9 @@ public sealed class CloseSignalTests : IDisposable
     [WindowFact(NeedsInput = true)]
     public async Task TERM_INT_HUP_and_QUIT_close_the_app_normally_with_the_last_store_write_on_disk()
     {
-        const string tapConnect = "mousemove --window $WID 240 320; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1";
-
         // The connect tap signs in on the simulated phone, which writes to the store; the signal comes right after.
-        var runs = await Task.WhenAll(Signals.Select(signal => AppRun.OnScreenThen(
-            $"xdotool windowfocus --sync $WID; sleep 1.5; xdotool {tapConnect}; sleep 1; kill -{signal} $pid",
+        var runs = await Task.WhenAll(Signals.Select(signal => AppRun.OnScreenWithInput(
+            new XSteps().Wait(1.5).Tap(240, 320, hold: 0.15).Wait(0.6).Signal(signal),
             "--data-dir", Path.Combine(_dir, signal), "--device-login", "allow", "--quit-after", "60")));
 
         foreach (var (signal, run) in Signals.Zip(runs))

@@ -95,9 +95,9 @@ public sealed class DrawingWindowTests : IDisposable
     };
 
     // The pointer leaves the screen once the tap has surely been seen, so no hover look colours the rows.
-    private const string TapCountry = "windowfocus --sync $WID; sleep 2.5; xdotool mousemove --window $WID 240 624; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.5; xdotool mousemove --window $WID 470 790";
+    private static XSteps TapCountry() => new XSteps().Wait(2.5).Tap(240, 624, hold: 0.3).Wait(0.1).Park(470, 790);
 
-    private const string TapConnect = "sleep 1.2; xdotool mousemove --window $WID 240 320; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1";
+    private static XSteps TapConnect() => new XSteps().Wait(1.2).Tap(240, 320, hold: 0.3);
 
     [WindowFact(NeedsInput = true)]
     public async Task Curves_are_smooth_flags_are_true_to_shape_and_every_text_is_legible_down_to_the_smallest_window()
@@ -106,16 +106,16 @@ public sealed class DrawingWindowTests : IDisposable
         string noMatch = Shot("nomatch"), connecting = Shot("connecting"), connected = Shot("connected");
         // Signed in and with no ad to show, a tap goes straight to connecting; connected about five seconds on.
         string[] straight = ["--device-login", "allow", "--ad-fill", "0"];
-        const string shrink = "windowsize $WID 200 300";
+        var shrink = new XSteps().Resize(200, 300);
         var runs = await Task.WhenAll(
             AppRun.OnScreen(Args("a", connect, 3.4)),
             AppRun.OnScreen(Args("b", start, 0.7)),
             AppRun.OnScreenWithInput(shrink, Args("c", small, 4.6)),
-            AppRun.OnScreenWithInput(TapConnect, Args("d", sheet, 5.5)),
-            AppRun.OnScreenWithInput(TapConnect, [.. Args("e", ad, 6), "--device-login", "allow"]),
-            AppRun.OnScreenWithInput(TapCountry, [.. Args("f", picker, 7.5), "--platform", "windows-player"]),
-            AppRun.OnScreenWithInput(TapConnect, [.. Args("g", hint, 4.8), "--platform", "windows-player"]),
-            AppRun.OnScreenWithInput(TapCountry + "; xdotool type --delay 60 zz", [.. Args("h", noMatch, 8.5), "--platform", "windows-player"]),
+            AppRun.OnScreenWithInput(TapConnect(), Args("d", sheet, 5.5)),
+            AppRun.OnScreenWithInput(TapConnect(), [.. Args("e", ad, 6), "--device-login", "allow"]),
+            AppRun.OnScreenWithInput(TapCountry(), [.. Args("f", picker, 7.5), "--platform", "windows-player"]),
+            AppRun.OnScreenWithInput(TapConnect(), [.. Args("g", hint, 4.8), "--platform", "windows-player"]),
+            AppRun.OnScreenWithInput(TapCountry().Type("zz"), [.. Args("h", noMatch, 8.5), "--platform", "windows-player"]),
             AppRun.OnScreenWithScript($"click 240 320; sleep 1; shot {connecting}; sleep 6.5; shot {connected}",
                 ["--data-dir", Path.Combine(_dir, "i"), "--quit-after", "16", .. straight]));
         foreach (var run in runs) run.AssertExitedCleanly();

@@ -9,7 +9,7 @@ public class InstanceWindowTests
         var run = await AppRun.ScriptOnScreen("""
             top=$(mktemp -d); D="$top/data"
             "${APP[@]}" --data-dir "$D" --device-login allow --ad-fill 0 --quit-after 90 >"$top/first.out" 2>&1 & pid=$!
-            for i in $(seq 100); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+            find_window
             sleep 2
             state() { xwininfo -id "$WID" | sed -n 's/.*Map State: //p'; }
             # Taken off the screen as a window manager does when it minimises a window.

@@ -25,12 +25,12 @@ public sealed partial class KeyboardAndLooksTests : IDisposable
     public async Task Pointer_looks_and_every_keyboard_path_from_a_cancelled_sign_in_to_connected_and_back()
     {
         var script = $"""
-            xdotool mousemove --window $WID 20 300; sleep 0.4; shot {Shot("rest")}
-            xdotool mousemove --window $WID 330 600; sleep 0.4; shot {Shot("hover")}
-            xdotool mousedown 1; sleep 0.4; shot {Shot("pressed")}
-            xdotool mousemove --window $WID 20 300; sleep 0.2; xdotool mouseup 1; sleep 0.3
+            move 20 300; sleep 0.4; shot {Shot("rest")}
+            move 330 600; sleep 0.4; shot {Shot("hover")}
+            press; sleep 0.4; shot {Shot("pressed")}
+            move 20 300; sleep 0.2; release; sleep 0.3
             key Tab; shot {Shot("ring")}
-            xdotool keydown shift; key Tab; xdotool keyup shift; sleep 0.2; shot {Shot("back")}
+            keydown shift; key Tab; keyup shift; sleep 0.2; shot {Shot("back")}
             key Tab; key Return; shot {Shot("sheet")}
             key Escape; shot {Shot("hint")}
             key space; key Tab; key Return; sleep 0.6; shot {Shot("ad")}

@@ -58,8 +58,8 @@ public sealed class PickerWindowTests : IDisposable
             .Tap(240, 400).Park(ParkX, ParkY).Snap(Shot("b-tapped")).Close();
         // Each run closes itself after its last step; the time limit only ends a run that got stuck.
         var runs = await Task.WhenAll(
-            AppRun.OnScreenWithInput(search.ToString(), "--data-dir", Path.Combine(_dir, "a"), "--platform", "windows-player", "--quit-after", "60"),
-            AppRun.OnScreenWithInput(keys.ToString(), "--data-dir", Path.Combine(_dir, "b"), "--platform", "windows-player", "--quit-after", "60"));
+            AppRun.OnScreenWithInput(search, "--data-dir", Path.Combine(_dir, "a"), "--platform", "windows-player", "--quit-after", "60"),
+            AppRun.OnScreenWithInput(keys, "--data-dir", Path.Combine(_dir, "b"), "--platform", "windows-player", "--quit-after", "60"));
         foreach (var run in runs) run.AssertExitedCleanly();
         var shots = new Dictionary<string, PngImage>();
         PngImage Read(string name)

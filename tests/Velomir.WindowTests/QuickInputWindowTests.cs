@@ -25,7 +25,7 @@ public sealed partial class QuickInputWindowTests : IDisposable
             .QuickClick(CountryX, CountryY).Park(ParkX, ParkY).Snap(Shot("quick"))
             .QuickKey("Escape").Snap(Shot("closed"))
             .Tap(CountryX, CountryY).Park(ParkX, ParkY).Snap(Shot("slow")).Close();
-        var run = await AppRun.OnScreenWithInput(steps.ToString(),
+        var run = await AppRun.OnScreenWithInput(steps,
             "--data-dir", Path.Combine(_dir, "data"), "--platform", "windows-player", "--record", session, "--quit-after", "40");
         run.AssertExitedCleanly();
         var (start, quick, closed, slow) = (PngImage.Read(Shot("start")), PngImage.Read(Shot("quick")), PngImage.Read(Shot("closed")), PngImage.Read(Shot("slow")));

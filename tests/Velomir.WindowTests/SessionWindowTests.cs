@@ -22,7 +22,7 @@ public sealed class SessionWindowTests : IDisposable
         var shots = new[] { 90, 200, 320 };
         string[] ShotArgs(string prefix) => shots.SelectMany(f => new[] { "--screenshot-at", $"{f}:{File($"{prefix}-{f}.png")}" }).ToArray();
 
-        var record = await AppRun.OnScreenWithInput(steps.ToString(),
+        var record = await AppRun.OnScreenWithInput(steps,
             ["--data-dir", File("data"), "--device-login", "allow", "--record", session, "--quit-after", "10", .. ShotArgs("recorded")]);
         record.AssertExitedCleanly();
         var lines = System.IO.File.ReadAllLines(session).Select(l => JsonNode.Parse(l)!.AsObject()).ToList();

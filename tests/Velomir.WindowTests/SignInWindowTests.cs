@@ -22,7 +22,7 @@ public sealed class SignInWindowTests : IDisposable
     public async Task On_the_desktop_there_is_no_Log_in_and_a_connect_tap_says_that_connecting_needs_the_phone()
     {
         var run = await AppRun.OnScreenWithScript($"""
-            xdotool mousemove --window $WID 20 300; sleep 0.3; shot {Shot("before")}
+            move 20 300; sleep 0.3; shot {Shot("before")}
             key space; shot {Shot("after")}
             """, "--data-dir", Path.Combine(_dir, "data"), "--platform", "windows-player", "--quit-after", "7");
         run.AssertExitedCleanly();
@@ -37,7 +37,7 @@ public sealed class SignInWindowTests : IDisposable
     public async Task A_sign_in_the_phone_never_answers_ends_at_the_time_limit_with_the_hint_and_the_button_works_again_and_no_fill_means_no_banner()
     {
         var run = await AppRun.OnScreenWithScript($"""
-            xdotool mousemove --window $WID 20 300; key space; shot {Shot("waiting")}
+            move 20 300; key space; shot {Shot("waiting")}
             sleep 3; shot {Shot("given-up")}
             key space; sleep 0.3
             """, "--data-dir", Path.Combine(_dir, "data"), "--device-login", "never", "--set", "login.signInTimeoutSeconds=2",
@@ -59,11 +59,11 @@ public sealed class SignInWindowTests : IDisposable
     {
         var data = Path.Combine(_dir, "data");
         var first = await AppRun.OnScreenWithScript($"""
-            xdotool mousemove --window $WID 20 300; sleep 0.3; shot {Shot("first")}
+            move 20 300; sleep 0.3; shot {Shot("first")}
             key space; sleep 1
             """, "--data-dir", data, "--device-login", "allow", "--quit-after", "6");
         var second = await AppRun.OnScreenWithScript($"""
-            xdotool mousemove --window $WID 20 300; sleep 0.3; shot {Shot("restarted")}
+            move 20 300; sleep 0.3; shot {Shot("restarted")}
             key space; sleep 0.6; shot {Shot("connecting")}
             """, "--data-dir", data, "--quit-after", "7");
         first.AssertExitedCleanly();

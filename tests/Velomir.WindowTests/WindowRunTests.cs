@@ -103,10 +103,10 @@ public sealed class WindowRunTests : IDisposable
         var toggled = Path.Combine(_dir, "toggled.png");
         var cleared = Path.Combine(_dir, "cleared.png");
 
-        var f1 = await AppRun.OnScreenWithInput("windowfocus --sync $WID; xdotool keydown F1; sleep 0.2; xdotool keyup F1",
+        var f1 = await AppRun.OnScreenWithInput(new XSteps().Key("F1"),
             "--data-dir", Path.Combine(_dir, "a"), "--console",
             "--screenshot", toggled, "--screenshot-after", "3.5", "--quit-after", "4");
-        var click = await AppRun.OnScreenWithInput("mousemove --window $WID 100 50; xdotool mousedown 1; sleep 0.2; xdotool mouseup 1",
+        var click = await AppRun.OnScreenWithInput(new XSteps().Tap(100, 50, hold: 0.2),
             "--data-dir", Path.Combine(_dir, "b"), "--console",
             "--screenshot", cleared, "--screenshot-after", "3.5", "--quit-after", "4");
         f1.AssertExitedCleanly();
@@ -122,11 +122,9 @@ public sealed class WindowRunTests : IDisposable
     public async Task A_connect_tap_signs_in_shows_the_interstitial_and_ends_connected()
     {
         var shot = Path.Combine(_dir, "connected.png");
-        const string tapConnect = "mousemove --window $WID 240 320; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1";
-        const string closeAd = "mousemove --window $WID 440 40; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1";
-
-        // The start screen gives way about 2 s in; tap after that.
-        var run = await AppRun.OnScreenWithInput($"windowfocus --sync $WID; sleep 1.5; xdotool {tapConnect}; sleep 1.5; xdotool {closeAd}",
+        // The start screen gives way about 2 s in; tap after that, then close the ad.
+        var steps = new XSteps().Wait(1.5).Tap(240, 320, hold: 0.15).Wait(1.1).Tap(440, 40, hold: 0.15);
+        var run = await AppRun.OnScreenWithInput(steps,
             "--data-dir", Path.Combine(_dir, "data"), "--device-login", "allow", "--verbose",
             "--screenshot", shot, "--screenshot-after", "11", "--quit-after", "11.5");
 
