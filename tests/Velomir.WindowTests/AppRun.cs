@@ -56,6 +56,22 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     public static Task<AppRun> OnScreenThen(string script, params string[] args) =>
         WithWindow(AppCommand(args), script, focus: false, settleSeconds: 1.5);
 
+    // The same with the build beside the tests, on the JIT, whatever program the other tests start.
+    public static Task<AppRun> OnJitScreenThen(string script, params string[] args) =>
+        WithWindow(JitCommand(args), script, focus: false, settleSeconds: 1.5);
+
+    // The same once the window has the focus and the start screen has given way.
+    public static Task<AppRun> OnScreenWithScript(string script, params string[] args) =>
+        WithWindow(AppCommand(args), script, focus: true, settleSeconds: 3);
+
+    // Runs a bash script with the input functions on a virtual screen; the array APP holds the app's command
+    // ("${APP[@]}" --version).
+    public static Task<AppRun> ScriptOnScreen(string script)
+    {
+        var full = $"{InputFunctions}\nAPP=({string.Join(" ", AppCommand([]).Select(Quote))})\n{script}";
+        return Start(VirtualScreen.WrapCommand(["bash", "-c", full]), environment: null);
+    }
+
     // Starts the app on a virtual screen with its start-up trace on and runs a shell command line at once,
     // without waiting for the window: $pid is the app's process, $trace the file its trace lines go to (its
     // standard error). Job control is on, as in a terminal.
@@ -72,22 +88,6 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
             exit $code
             """;
         return Start(VirtualScreen.WrapCommand(["bash", "-c", script]), environment: null);
-    }
-
-    // The same with the build beside the tests, on the JIT, whatever program the other tests start.
-    public static Task<AppRun> OnJitScreenThen(string script, params string[] args) =>
-        WithWindow(JitCommand(args), script, focus: false, settleSeconds: 1.5);
-
-    // The same once the window has the focus and the start screen has given way.
-    public static Task<AppRun> OnScreenWithScript(string script, params string[] args) =>
-        WithWindow(AppCommand(args), script, focus: true, settleSeconds: 3);
-
-    // Runs a bash script with the input functions on a virtual screen; the array APP holds the app's command
-    // ("${APP[@]}" --version).
-    public static Task<AppRun> ScriptOnScreen(string script)
-    {
-        var full = $"{InputFunctions}\nAPP=({string.Join(" ", AppCommand([]).Select(Quote))})\n{script}";
-        return Start(VirtualScreen.WrapCommand(["bash", "-c", full]), environment: null);
     }
 
     private static Task<AppRun> WithWindow(List<string> command, string script, bool focus, double settleSeconds)

@@ -16,7 +16,7 @@ public sealed class ConsoleWindowTests : IDisposable
     public async Task F1_shows_the_log_from_the_start_over_the_banner_and_Escape_takes_it_away()
     {
         var script = $"""
-            xdotool mousemove --window $WID 470 300; sleep 1.5; shot {Shot("before")}
+            move 470 300; sleep 1.5; shot {Shot("before")}
             key F1; shot {Shot("open")}
             key Escape; shot {Shot("closed")}
             """;
