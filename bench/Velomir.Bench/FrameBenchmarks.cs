@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Velomir.Connect;
 using Velomir.Platform.App;
 using Velomir.Startup;
+using Velomir.Tests.Support;
 
 namespace Velomir.Bench;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Velomir.Bench;
 using Velomir.Platform.App;
 using Velomir.Platform.Session;
 using Velomir.Startup;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Input;
@@ -20,7 +19,7 @@ public class DrawAllocationTests
         Assert.True(world.RunUntil(() => world.Engine.Scenes.Find("ConnectScreen") is { ActiveInHierarchy: true }));
         var ring = world.Engine.Scenes.Find("ConnectButton")!.Components.OfType<Animator>().Single();
         ring.Enabled = true;
-        var renderer = new SilentRenderer();
+        var renderer = new NullRenderer();
         for (var i = 0; i < 30; i++) Frame(world, renderer);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -49,7 +48,7 @@ public class DrawAllocationTests
         world.Send(InputEvent.PointerMove(button));
         var ring = world.Engine.Scenes.Find("ConnectButton")!.Components.OfType<Animator>().Single();
         ring.Enabled = true;
-        var renderer = new SilentRenderer();
+        var renderer = new NullRenderer();
         for (var i = 0; i < 30; i++) WindowFrame(world, renderer);
 
         long stepped = 0, cursor = 0, drawn = 0;
@@ -82,7 +81,7 @@ public class DrawAllocationTests
         world.Send(InputEvent.PointerMove(button));
         world.Ui.Click(button);
         Assert.True(world.RunUntil(() => world.DrawnTexts().Contains("VPN Connecting..."), 2));
-        var renderer = new SilentRenderer();
+        var renderer = new NullRenderer();
         for (var i = 0; i < 30; i++) WindowFrame(world, renderer);
 
         long stepped = 0, drawn = 0;
@@ -139,32 +138,5 @@ public class DrawAllocationTests
     {
         world.Step();
         world.Ui.Draw(renderer);
-    }
-
-    private sealed class SilentRenderer : IRenderer
-    {
-        public int Rings { get; private set; }
-
-        public void FillCanvas(ColorRgba color) { }
-
-        public void FillRect(RectF rect, ColorRgba color, float cornerRadius = 0) { }
-
-        public void StrokeRect(RectF rect, ColorRgba color, float thickness, float cornerRadius = 0) { }
-
-        public void FillCircle(Vector2 center, float radius, ColorRgba color) { }
-
-        public void FillPolygon(ReadOnlySpan<Vector2> points, Vector2 kernel, ColorRgba color) { }
-
-        public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, ColorRgba color) => Rings++;
-
-        public void DrawSprite(Sprite sprite, RectF destination, ColorRgba tint) { }
-
-        public void DrawText(string text, Vector2 position, float fontSize, ColorRgba color) { }
-
-        public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize / 2, fontSize);
-
-        public void PushClip(RectF rect) { }
-
-        public void PopClip() { }
     }
 }
