@@ -92,6 +92,7 @@ internal sealed class DesktopWindow
         var renderer = new RaylibRenderer();
         var capture = new WindowScreenCapture(_app.Engine);
         _app.Engine.Services.Capture = capture;
+        _app.Engine.Services.Clipboard = new RaylibClipboard();
         try
         {
             RunFrames(renderer, capture, sound);
@@ -101,6 +102,7 @@ internal sealed class DesktopWindow
             // ---- Close: GPU resources go before the context does.
             _app.Engine.Quit();
             _app.Engine.Services.Capture = null;
+            _app.Engine.Services.Clipboard = null;
             renderer.Dispose();
             sound.Dispose();
             Raylib.CloseWindow();

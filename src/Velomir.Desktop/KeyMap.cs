@@ -14,6 +14,7 @@ internal static class KeyMap
         (KeyboardKey.Delete, UiKey.Delete), (KeyboardKey.Up, UiKey.Up), (KeyboardKey.Down, UiKey.Down),
         (KeyboardKey.Left, UiKey.Left), (KeyboardKey.Right, UiKey.Right), (KeyboardKey.Home, UiKey.Home),
         (KeyboardKey.End, UiKey.End), (KeyboardKey.PageUp, UiKey.PageUp), (KeyboardKey.PageDown, UiKey.PageDown),
+        (KeyboardKey.Insert, UiKey.Insert),
         .. Enumerable.Range(0, 12).Select(i => (KeyboardKey.F1 + i, UiKey.F1 + i)),
         .. Enumerable.Range(0, 26).Select(i => (KeyboardKey.A + i, UiKey.A + i)),
         .. Enumerable.Range(0, 10).Select(i => (KeyboardKey.Zero + i, UiKey.D0 + i)),

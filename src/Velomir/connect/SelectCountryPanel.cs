@@ -177,7 +177,7 @@ public class SelectCountryPanel : Component, IUiKeyHandler, IUiFocusGroup
             // Editing keys on the list edit the search.
             case UiKey.Backspace or UiKey.Delete or UiKey.Left or UiKey.Right when onList && searchField is not null && ui is not null:
                 ui.Focus(searchField);
-                return false;
+                return searchField.HandleKey(key, mods);
             // In a search typed, Home and End move the caret; in an empty one they go to the list's ends.
             case UiKey.Home or UiKey.End when !onList && searchField is { text.Length: > 0 }:
                 return false;

@@ -40,6 +40,9 @@ public sealed class PlatformServices
 
     public IScreenCapture? Capture { get; set; }
 
+    // The process's own until a window puts the system's in its place.
+    public IClipboard? Clipboard { get; set; } = new MemoryClipboard();
+
     // Made on first use when asked for so: the HTTP stack costs start-up time and memory, and most runs make
     // no request. No factory or Lazy of the client's type is made beforehand: making either loads the stack.
     public HttpClient? Http

@@ -67,15 +67,12 @@ internal sealed class UiKeyboard
         if (TextField is not { IsActiveAndEnabled: true } field || !IsScalar(codepoint)) return;
         var text = char.ConvertFromUtf32(codepoint);
         if (text.Length == 1 && char.IsControl(text[0])) return;
-        field.SetText(field.text + text);
+        field.InsertText(text);
     }
 
     public void Backspace()
     {
-        if (TextField is not { IsActiveAndEnabled: true } field || field.text.Length == 0) return;
-        // A surrogate pair goes as one character.
-        var cut = field.text.Length >= 2 && char.IsLowSurrogate(field.text[^1]) && char.IsHighSurrogate(field.text[^2]) ? 2 : 1;
-        field.SetText(field.text[..^cut]);
+        if (TextField is { IsActiveAndEnabled: true } field) field.HandleKey(UiKey.Backspace, UiKeyModifiers.None);
     }
 
     public void FocusText(UIInputField? field)
@@ -225,7 +222,7 @@ internal sealed class UiKeyboard
     }
 
     private static bool Repeats(UiKey key) => key is UiKey.Tab or UiKey.Up or UiKey.Down or UiKey.Left or UiKey.Right
-        or UiKey.Home or UiKey.End or UiKey.PageUp or UiKey.PageDown or UiKey.Backspace or UiKey.Delete;
+        or UiKey.Home or UiKey.End or UiKey.PageUp or UiKey.PageDown or UiKey.Backspace or UiKey.Delete or UiKey.Insert;
 
     private static bool IsScalar(int codepoint) => codepoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF);
 }
