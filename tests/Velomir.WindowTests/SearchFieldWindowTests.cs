@@ -24,7 +24,7 @@ public sealed class SearchFieldWindowTests : IDisposable
             .Key("ctrl+v").Snap(Shot("pasted"))
             .Key("ctrl+a").Key("BackSpace").Snap(Shot("emptied"))
             .Key("shift+Insert").Snap(Shot("inserted")).Close();
-        var run = await AppRun.OnScreenWithInput(steps.ToString(), "--data-dir", Path.Combine(_dir, "data"), "--platform", "windows-player", "--quit-after", "40");
+        var run = await AppRun.OnScreenWithInput(steps, "--data-dir", Path.Combine(_dir, "data"), "--platform", "windows-player", "--quit-after", "40");
         run.AssertExitedCleanly();
         PngImage Read(string name) => PngImage.Read(Shot(name));
 
