@@ -1,3 +1,4 @@
+using Velomir.Platform.Files;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Velomir.Platform.Device;
@@ -36,7 +37,7 @@ public static class SessionOptions
             NoSdk = Bool(recorded, "noSdk"),
             ShowConsole = Bool(recorded, "console"),
             Verbose = given.Verbose,
-            StartScene = Text(recorded, "startScene"),
+            StartScene = SceneOfThisBuild(Text(recorded, "startScene")),
             ReplayFile = given.ReplayFile,
             Headless = given.Headless,
             DataDir = given.DataDir,
@@ -49,6 +50,10 @@ public static class SessionOptions
         options.ScreenshotsAt.AddRange(given.ScreenshotsAt);
         return options;
     }
+
+    // Only a scene this build ships, by its plain name: the session is outside input and names a file.
+    private static string SceneOfThisBuild(string name) =>
+        PlainFileName.IsPlain(name) && File.Exists(Path.Combine(AppPaths.AssetsDir, "Scenes", name + ".json")) ? name : throw Refused("startScene");
 
     private static T Enum<T>(JsonObject o, string key) where T : struct, Enum =>
         System.Enum.TryParse<T>(Text(o, key), ignoreCase: false, out var value) && System.Enum.IsDefined(value) ? value : throw Refused(key);

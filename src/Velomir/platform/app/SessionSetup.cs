@@ -47,7 +47,7 @@ public static class SessionSetup
             }
 
             local ??= localSettings();
-            loader.Set(key, local.Get(key) ?? throw new SettingsException($"Setting \"{key}\" is secret and not set on this machine, so the session cannot be replayed."));
+            loader.Set(key, local.Get(key) ?? throw new SettingsException($"Setting \"{OneLine.Quoted(key)}\" is secret and not set on this machine, so the session cannot be replayed."));
         }
 
         return loader.Build();

@@ -8,6 +8,7 @@ namespace Velomir.Platform.Files;
 internal sealed partial class LinuxAppendFile : IAppendFile
 {
     // The generic Linux values, the same on x64 and arm64.
+    private const int OReadOnly = 0x0;
     private const int OWriteOnly = 0x1;
     private const int OReadWrite = 0x2;
     private const int OCreate = 0x40;
@@ -65,6 +66,16 @@ internal sealed partial class LinuxAppendFile : IAppendFile
         }
 
         return new LinuxAppendFile(fd);
+    }
+
+    // "a pipe or device" when the path opens (without waiting for a writer) as something that cannot seek.
+    public static string? NotSeekable(string path)
+    {
+        var fd = open(path, OReadOnly | ONonBlock | OCloseOnExec, 0);
+        if (fd < 0) return null;
+        var seekable = lseek(fd, 0, SeekEnd) >= 0;
+        close(fd);
+        return seekable ? null : "a pipe or device";
     }
 
     public void Append(ReadOnlySpan<byte> bytes)

@@ -1,3 +1,4 @@
+using Velomir.Platform.Engine;
 using System.Text.Json.Nodes;
 
 namespace Velomir.Platform.Session;
@@ -16,16 +17,19 @@ public sealed record RecordedEvent(long Frame, string Type, JsonObject Line)
     public string Describe() => Type switch
     {
         SessionLineType.Log or SessionLineType.Call or SessionLineType.Trace => DescribeCheck(Type, Value),
-        SessionLineType.Answer => $"a {Kind} answer",
-        SessionLineType.Arrive => $"a {Kind} reply",
-        _ => $"a {Type} event",
+        SessionLineType.Answer => $"a {Quoted(Kind)} answer",
+        SessionLineType.Arrive => $"a {Quoted(Kind)} reply",
+        _ => $"a {Quoted(Type)} event",
     };
 
     // A log line, native call or trace, as a replay's stop names it.
     public static string DescribeCheck(string type, string text) => type switch
     {
-        SessionLineType.Log => $"the log line \"{text}\"",
-        SessionLineType.Call => $"the native call {text}",
-        _ => $"\"{text}\"",
+        SessionLineType.Log => $"the log line \"{Quoted(text)}\"",
+        SessionLineType.Call => $"the native call {Quoted(text)}",
+        _ => $"\"{Quoted(text)}\"",
     };
+
+    // A recorded text as a stop's one line quotes it (a recorded line may be megabytes, or hold line breaks).
+    public static string Quoted(string text) => OneLine.Quoted(text);
 }

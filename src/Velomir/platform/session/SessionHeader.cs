@@ -1,3 +1,4 @@
+using Velomir.Platform.Engine;
 using System.Globalization;
 using System.Text.Json.Nodes;
 
@@ -13,6 +14,8 @@ public sealed record SessionHeader(
     bool AccountSignedIn)
 {
     private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fffffff";
+    private static readonly DateTime EarliestStart = new(1900, 1, 1);
+    private static readonly DateTime LatestStart = new(9000, 1, 1);
 
     public IEnumerable<JsonObject> ToLines()
     {
@@ -43,7 +46,7 @@ public sealed record SessionHeader(
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (key, value) in settings[SessionKey.Value] as JsonObject ?? throw Refused(3, "settings without values"))
         {
-            values[key] = value is JsonValue v && v.TryGetValue(out string? text) ? text : throw Refused(3, $"setting \"{key}\" that is not a text");
+            values[key] = value is JsonValue v && v.TryGetValue(out string? text) ? text : throw Refused(3, $"setting \"{OneLine.Quoted(key)}\" that is not a text");
         }
 
         var timeText = start[SessionKey.LocalTime] is JsonValue t && t.TryGetValue(out string? tt) ? tt : null;
@@ -51,6 +54,10 @@ public sealed record SessionHeader(
         {
             throw Refused(4, "a start without a local time");
         }
+
+        // The phone's clock runs on from the start for as long as the session: a start at the calendar's edge
+        // would run off it.
+        if (local < EarliestStart || local > LatestStart) throw Refused(4, "a start time outside the years 1900 to 9000");
 
         var signedIn = start[SessionKey.AccountSignedIn] is JsonValue s && s.TryGetValue(out bool b) && b;
         return new SessionHeader((JsonObject)optionValues.DeepClone(), values, local, start[SessionKey.Preferences]?.DeepClone() as JsonObject, signedIn);

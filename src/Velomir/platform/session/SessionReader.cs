@@ -1,42 +1,54 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Velomir.Platform.Files;
 
 namespace Velomir.Platform.Session;
 
 // Reads a session file line by line. The first line is read alone and no further than a few kilobytes:
-// a file that does not start as a session is refused before anything else of it is read.
+// a file that does not start as a session is refused before anything else of it is read. The file is outside
+// input: anything it holds that the recorder would not have written (text that is not UTF-8, a key twice in a
+// line, a line of megabytes, a folder or pipe in its place) is a SessionRefused naming the line.
 public sealed class SessionReader : IDisposable
 {
-    private readonly Stream _stream;
+    // Far above any line the recorder writes (its longest are a log line or a measured text).
+    public const int MaxLineChars = 1 << 20;
+
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly StreamReader _text;
+    private readonly StringBuilder _line = new();
     private int _lineNumber;
 
-    private SessionReader(Stream stream, SessionHeader header, StreamReader text, int lineNumber)
+    private SessionReader(StreamReader text)
     {
-        _stream = stream;
-        Header = header;
         _text = text;
-        _lineNumber = lineNumber;
     }
 
-    public SessionHeader Header { get; }
+    public SessionHeader Header { get; private init; } = null!;
+
+    public int LineNumber => _lineNumber;
 
     public static SessionReader Open(string path)
     {
+        var name = Path.GetFileName(path);
+        if (PlainFile.KindInstead(path) is { } kind) throw new SessionRefused(0, $"{name} is {kind}, not a session file");
         var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         try
         {
-            CheckFirstLine(stream, Path.GetFileName(path));
-            var text = new StreamReader(stream, new UTF8Encoding(false, true));
+            CheckFirstLine(stream, name);
+            var reader = new SessionReader(new StreamReader(stream, StrictUtf8)) { _lineNumber = 1 };
             var lines = new JsonObject[3];
             for (var i = 0; i < 3; i++)
             {
-                var raw = text.ReadLine() ?? throw new SessionRefused(0, $"line {i + 2}: the session ends inside its header");
+                var raw = reader.ReadLine(0, out var complete);
+                if (raw is null || !complete) throw new SessionRefused(0, $"line {i + 2}: the session ends inside its header");
+                reader._lineNumber++;
                 lines[i] = Parse(raw, i + 2, frame: 0);
             }
 
-            return new SessionReader(stream, SessionHeader.FromLines(lines[0], lines[1], lines[2]), text, 4);
+            return new SessionReader(reader._text) { Header = SessionHeader.FromLines(lines[0], lines[1], lines[2]), _lineNumber = 4 };
         }
         catch
         {
@@ -48,57 +60,76 @@ public sealed class SessionReader : IDisposable
     // The next line, or null at the end. A last line cut off by a crash (no line break) counts as the end.
     public JsonObject? Next(long frame)
     {
-        string? raw;
-        try
-        {
-            raw = _text.ReadLine();
-        }
-        catch (DecoderFallbackException)
-        {
-            throw new SessionRefused(frame, $"line {_lineNumber + 1} is not UTF-8 text");
-        }
-
+        var raw = ReadLine(frame, out var complete);
         if (raw is null) return null;
         _lineNumber++;
-        if (_text.EndOfStream && !EndsWithLineBreak()) return TryParse(raw);
+        if (!complete) return TryParse(raw);
         return Parse(raw, _lineNumber, frame);
     }
 
-    public int LineNumber => _lineNumber;
-
     public void Dispose() => _text.Dispose();
 
-    private bool EndsWithLineBreak()
+    // A line without its line break; complete is false for text that ends with the file instead.
+    private string? ReadLine(long frame, out bool complete)
     {
-        if (!_stream.CanSeek || _stream.Length == 0) return true;
-        var position = _stream.Position;
-        _stream.Seek(-1, SeekOrigin.End);
-        var last = _stream.ReadByte();
-        _stream.Seek(position, SeekOrigin.Begin);
-        return last == '\n';
+        _line.Clear();
+        complete = false;
+        while (true)
+        {
+            int c;
+            try
+            {
+                c = _text.Read();
+            }
+            catch (DecoderFallbackException)
+            {
+                throw new SessionRefused(frame, $"line {_lineNumber + 1} is not UTF-8 text");
+            }
+
+            if (c < 0) return _line.Length == 0 ? null : _line.ToString();
+            if (c == '\n')
+            {
+                complete = true;
+                return _line.ToString();
+            }
+
+            if (_line.Length >= MaxLineChars) throw new SessionRefused(frame, $"line {_lineNumber + 1} is longer than {MaxLineChars} characters");
+            _line.Append((char)c);
+        }
     }
 
+    private static JsonObject Parse(string raw, int number, long frame) =>
+        TryParse(raw) ?? throw new SessionRefused(frame, $"line {number} is not a session event");
+
+    // Read whole here, so that a key given twice or a string that does not decode is found now, not when
+    // some later step first looks at that part of the line.
     private static JsonObject? TryParse(string raw)
     {
         try
         {
-            return JsonNode.Parse(raw) as JsonObject;
+            if (JsonNode.Parse(raw, documentOptions: Strict) is not JsonObject line) return null;
+            ReadWhole(line);
+            return line;
         }
-        catch (JsonException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
             return null;
         }
     }
 
-    private static JsonObject Parse(string raw, int number, long frame)
+    private static void ReadWhole(JsonNode? node)
     {
-        try
+        switch (node)
         {
-            return JsonNode.Parse(raw) as JsonObject ?? throw new JsonException();
-        }
-        catch (JsonException)
-        {
-            throw new SessionRefused(frame, $"line {number} is not a session event");
+            case JsonObject obj:
+                foreach (var (_, value) in obj) ReadWhole(value);
+                break;
+            case JsonArray array:
+                foreach (var item in array) ReadWhole(item);
+                break;
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                _ = value.GetValue<string>();
+                break;
         }
     }
 
@@ -115,9 +146,9 @@ public sealed class SessionReader : IDisposable
         JsonObject? first;
         try
         {
-            first = JsonNode.Parse(buffer.AsSpan(0, end)) as JsonObject;
+            first = TryParse(StrictUtf8.GetString(buffer, 0, end));
         }
-        catch (JsonException)
+        catch (DecoderFallbackException)
         {
             throw notSession;
         }

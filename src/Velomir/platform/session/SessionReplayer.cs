@@ -74,7 +74,7 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
         {
             _inputs.Dequeue();
             if (InputEventText.Read(input.InputEvent) is { } e) InputSink?.Invoke(e);
-            else Refuse(_frame, $"the input event \"{input.InputEvent}\" is not one this build accepts");
+            else Refuse(_frame, $"the input event \"{RecordedEvent.Quoted(input.InputEvent)}\" is not one this build accepts");
         }
     }
 
@@ -109,7 +109,7 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
             _arrivals.Dequeue();
             if (!_awaiting.Remove(arrival.Id, out var land))
             {
-                Diverge($"the session has a {arrival.Kind} reply the app did not wait for");
+                Diverge($"the session has a {RecordedEvent.Quoted(arrival.Kind)} reply the app did not wait for");
                 return;
             }
 
@@ -132,7 +132,7 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
         foreach (var (key, value) in RecordedEndState)
         {
             var replayed = state.TryGetValue(key, out var s) ? s : "(none)";
-            if (replayed != value) Diverge($"at the end {key} is \"{replayed}\"; the session ended with \"{value}\"");
+            if (replayed != value) Diverge($"at the end {RecordedEvent.Quoted(key)} is \"{RecordedEvent.Quoted(replayed)}\"; the session ended with \"{RecordedEvent.Quoted(value)}\"");
             if (Stop is not null) return;
         }
     }
@@ -232,7 +232,7 @@ public sealed class SessionReplayer : ISessionTap, IDisposable
                 _checks.Enqueue(new RecordedEvent(at, type, line));
                 break;
             default:
-                Refuse(at, $"unknown event \"{type}\" (line {_reader.LineNumber})");
+                Refuse(at, $"unknown event \"{RecordedEvent.Quoted(type)}\" (line {_reader.LineNumber})");
                 break;
         }
     }

@@ -1,3 +1,4 @@
+using Velomir.Platform.Engine;
 using System.Text.RegularExpressions;
 
 namespace Velomir.Platform.Settings;
@@ -9,7 +10,7 @@ public sealed record SettingDefinition(string Key, Regex? Form, string FormDescr
     public void Check(string? value)
     {
         if (value is null && MayBeMissing) return;
-        if (value is null) throw new SettingsException($"Setting \"{Key}\" is missing.");
-        if (Form is not null && !Form.IsMatch(value)) throw new SettingsException($"Setting \"{Key}\" must be {FormDescription}.");
+        if (value is null) throw new SettingsException($"Setting \"{OneLine.Quoted(Key)}\" is missing.");
+        if (Form is not null && !Form.IsMatch(value)) throw new SettingsException($"Setting \"{OneLine.Quoted(Key)}\" must be {FormDescription}.");
     }
 }

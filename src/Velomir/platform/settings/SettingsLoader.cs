@@ -1,3 +1,4 @@
+using Velomir.Platform.Engine;
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
@@ -59,7 +60,7 @@ public sealed class SettingsLoader
             RefuseNested(key, known);
             if (known.Contains(key) || IsAnalyticsToken(key)) settings.Add(key, value);
             // Named, never with its value: it may be a secret under a misspelt name.
-            else warnings.Add($"Setting \"{key}\" is not one the app knows; it is ignored.");
+            else warnings.Add($"Setting \"{OneLine.Quoted(key)}\" is not one the app knows; it is ignored.");
         }
 
         foreach (var definition in SettingKeys.Known)
@@ -86,7 +87,7 @@ public sealed class SettingsLoader
         for (var dot = key.LastIndexOf('.'); dot > 0; dot = key.LastIndexOf('.', dot - 1))
         {
             var owner = key[..dot];
-            if (known.Contains(owner) || IsAnalyticsToken(owner)) throw new SettingsException($"Setting \"{owner}\" must be a text.");
+            if (known.Contains(owner) || IsAnalyticsToken(owner)) throw new SettingsException($"Setting \"{OneLine.Quoted(owner)}\" must be a text.");
         }
     }
 
@@ -150,7 +151,7 @@ public sealed class SettingsLoader
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         if (values.FirstOrDefault(v => !seen.Add(v.Item1)) is { Item1: { } repeated })
         {
-            throw new SettingsException($"Settings file \"{name}\" gives setting \"{repeated}\" more than once.");
+            throw new SettingsException($"Settings file \"{name}\" gives setting \"{OneLine.Quoted(repeated)}\" more than once.");
         }
 
         return values;
