@@ -105,7 +105,12 @@ internal static class ReplayRun
             return ExitCodes.Usage;
         }
 
-        app.Engine.Log.Announce($"replay of {app.Engine.Clock.FrameCount} frames went as recorded");
+        var frames = app.Engine.Clock.FrameCount;
+        // A session cut short (by a crash, say) has no end line: what it holds went as recorded, but the state
+        // it would have ended in is not known, so it was not checked.
+        app.Engine.Log.Announce(app.Replayer?.RecordedEndState is null
+            ? $"replay of {frames} frames went as recorded up to where the session stops; it has no end line, so the end state was not checked"
+            : $"replay of {frames} frames went as recorded");
         return ExitCodes.Ok;
     }
 

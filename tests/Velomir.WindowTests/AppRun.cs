@@ -123,7 +123,7 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
         }
     }
 
-    private static string RepositoryRoot
+    internal static string RepositoryRoot
     {
         get
         {
