@@ -1,10 +1,11 @@
+using Velomir.Platform.Access;
 using Velomir.Platform.Scene;
 using Velomir.Platform.Ui;
 
 namespace Velomir.Connect;
 
 // One row of the country picker. A country without a flag shows its name alone.
-public class SelectCountryItem : Component
+public class SelectCountryItem : Component, IAccessibleStates
 {
     public EngineEvent<CountryItem> OnSelect = new();
     public UIImage? countryIcon;
@@ -49,6 +50,10 @@ public class SelectCountryItem : Component
             if (currentMark is not null) currentMark.Enabled = value;
         }
     }
+
+    // To a screen reader the highlight is the list's selection, and the chosen country is checked.
+    public AccessStates States => AccessStates.Selectable | (Highlighted ? AccessStates.Selected : AccessStates.None)
+                                  | (IsCurrent ? AccessStates.Checked : AccessStates.None);
 
     public void OnClick()
     {

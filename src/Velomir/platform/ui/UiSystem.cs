@@ -113,7 +113,7 @@ public sealed class UiSystem
     // screen): the drawing starts at the last such image.
     private static readonly RectF Canvas = new(0, 0, CanvasSize.Width, CanvasSize.Height);
 
-    private static int FirstUncovered(List<UiNode> nodes)
+    internal static int FirstUncovered(List<UiNode> nodes)
     {
         for (var i = nodes.Count - 1; i > 0; i--)
         {

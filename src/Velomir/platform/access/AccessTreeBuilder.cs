@@ -1,0 +1,138 @@
+using System.Text;
+using Velomir.Platform.Engine;
+using Velomir.Platform.Scene;
+using Velomir.Platform.Ui;
+
+namespace Velomir.Platform.Access;
+
+// Builds the accessible tree from what the UI shows now: the objects the draw pass would draw above the last
+// opaque cover (a panel over the whole canvas hides what is beneath it), each control as a button or entry,
+// each object that says how it reads (UIAccessible) as that, and any other shown text as a label. Objects
+// nest under the nearest such ancestor; texts inside a button, entry or row are its name, not labels of
+// their own, and a control inside one stands beside it.
+internal sealed class AccessTreeBuilder
+{
+    private const int FrameId = 1;
+
+    private readonly UiTree _tree;
+    private readonly UiSystem _ui;
+    private readonly string _title;
+    private readonly Dictionary<SceneObject, int> _ids = new(ReferenceEqualityComparer.Instance);
+    private readonly List<UiNode> _nodes = new();
+    private int _nextId = FrameId + 1;
+
+    public AccessTreeBuilder(EngineHost engine, UiSystem ui, string title)
+    {
+        _tree = new UiTree(engine);
+        _ui = ui;
+        _title = title;
+    }
+
+    public AccessTree Build()
+    {
+        var nodes = _tree.Visible(_nodes);
+        var canvas = new RectF(0, 0, CanvasSize.Width, CanvasSize.Height);
+        var frame = new AccessNode(FrameId, AccessRole.Frame, _title,
+            AccessStates.Showing | AccessStates.Visible | AccessStates.Enabled | AccessStates.Active, canvas);
+        var focused = _ui.KeyboardFocus ?? _ui.FocusedField;
+        var made = new Dictionary<SceneObject, AccessNode>(ReferenceEqualityComparer.Instance);
+        for (var i = UiSystem.FirstUncovered(nodes); i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            if (Describe(node, focused) is not { } described) continue;
+            // Inside a button, entry or row, texts are its name; a control there (the search field's clear
+            // button) stands beside it.
+            var parent = NearestMade(node.Object.Parent, made) ?? frame;
+            while (parent.Parent is not null && IsLeaf(parent.Role))
+            {
+                if (described.Control is null) break;
+                parent = parent.Parent;
+            }
+
+            if (IsLeaf(parent.Role)) continue;
+            parent.Add(described);
+            made[node.Object] = described;
+        }
+
+        ForgetDestroyed();
+        return new AccessTree(frame);
+    }
+
+    private AccessNode? Describe(UiNode node, IUiClickable? focused)
+    {
+        var obj = node.Object;
+        var described = UiTree.Enabled<UIAccessible>(obj);
+        var field = UiTree.Enabled<UIInputField>(obj);
+        var control = UiTree.Enabled<IUiClickable>(obj) is { IsControl: true } c ? c : null;
+        var text = UiTree.Enabled<UIText>(obj);
+        AccessRole role;
+        if (described is not null) role = described.role;
+        else if (field is not null) role = AccessRole.Entry;
+        else if (control is not null) role = AccessRole.PushButton;
+        else if (text is not null && !string.IsNullOrWhiteSpace(text.text)) role = AccessRole.Label;
+        else return null;
+
+        var shown = Texts(obj);
+        var name = described is { name.Length: > 0 } ? described.name.Replace("{text}", shown) : shown;
+        if (role == AccessRole.Entry && name.Length == 0 && field is not null) name = field.placeholder;
+
+        var states = AccessStates.Visible | AccessStates.Enabled;
+        var visible = node.Clip is { } clip ? node.Rect.Intersect(clip) : node.Rect;
+        if (visible.Width > 0 && visible.Height > 0) states |= AccessStates.Showing;
+        if (control is not null || field is not null) states |= AccessStates.Focusable;
+        var own = (IUiClickable?)field ?? control;
+        if (own is not null && ReferenceEquals(own, focused)) states |= AccessStates.Focused;
+        if (field is not null) states |= AccessStates.Editable | AccessStates.SingleLine;
+        if (role == AccessRole.Dialog) states |= AccessStates.Modal | AccessStates.Active;
+        foreach (var component in obj.Components)
+        {
+            if (component is IAccessibleStates extra && component.IsActiveAndEnabled) states |= extra.States;
+        }
+
+        return new AccessNode(IdOf(obj), role, name, states, node.Rect)
+        {
+            Text = field is not null ? field.text : role == AccessRole.Label ? shown : null,
+            Live = described?.live ?? false,
+            Control = own,
+        };
+    }
+
+    private static bool IsLeaf(AccessRole role) => role is AccessRole.PushButton or AccessRole.Entry or AccessRole.ListItem or AccessRole.Label;
+
+    private static AccessNode? NearestMade(SceneObject? obj, Dictionary<SceneObject, AccessNode> made)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (made.TryGetValue(o, out var node)) return node;
+        }
+
+        return null;
+    }
+
+    // The texts shown in the object and below it, in draw order, one space apart.
+    private static string Texts(SceneObject obj)
+    {
+        var sb = new StringBuilder();
+        foreach (var o in obj.SelfAndDescendants())
+        {
+            if (!o.ActiveInHierarchy || UiTree.Enabled<UIText>(o) is not { } t || string.IsNullOrWhiteSpace(t.text)) continue;
+            if (sb.Length > 0) sb.Append(' ');
+            sb.Append(t.text.Trim());
+        }
+
+        return sb.ToString();
+    }
+
+    private int IdOf(SceneObject obj)
+    {
+        if (!_ids.TryGetValue(obj, out var id)) _ids[obj] = id = _nextId++;
+        return id;
+    }
+
+    // Rows made and destroyed over a long run would otherwise keep their ids for ever.
+    private void ForgetDestroyed()
+    {
+        if (_ids.Count < 256) return;
+        foreach (var obj in _ids.Keys.Where(o => o.IsDestroyed).ToList()) _ids.Remove(obj);
+    }
+}

@@ -1,0 +1,212 @@
+using Velomir.Platform.Access;
+using Velomir.Platform.Device;
+using Velomir.Platform.Engine;
+using Velomir.Platform.Input;
+using Velomir.Platform.Ui;
+using Velomir.Tests.Support;
+
+namespace Velomir.Tests.Access;
+
+// The accessible tree of the real start scene, headless: what a screen reader is shown and told, and what its
+// actions do.
+public sealed class AccessTreeTests : IDisposable
+{
+    private readonly TestWorld _world;
+    private readonly UiAccessibility _access;
+    private readonly List<AccessEvent> _events = new();
+
+    public AccessTreeTests() : this(RuntimePlatform.Android) { }
+
+    private AccessTreeTests(RuntimePlatform platform)
+    {
+        _world = new TestWorld(platform, new DeviceOptions { Login = LoginAnswer.Allow });
+        _access = new UiAccessibility(_world.Engine, _world.Ui, "Velomir");
+        _access.Changed += (_, events) => _events.AddRange(events);
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    private AccessTree Tree => _access.Current!;
+
+    // Frames as the window draws them, each followed by the refresh the window makes after a drawn frame.
+    private void Frames(double seconds)
+    {
+        for (var t = 0.0; t < seconds; t += TestWorld.Frame)
+        {
+            _world.StepAndDraw();
+            _access.Refresh();
+        }
+    }
+
+    private bool FramesUntil(Func<bool> condition, double maxSeconds)
+    {
+        for (var t = 0.0; t < maxSeconds; t += TestWorld.Frame)
+        {
+            if (condition()) return true;
+            Frames(TestWorld.Frame);
+        }
+
+        return condition();
+    }
+
+    private AccessNode Named(string name) => Tree.Named(name) ?? throw new Xunit.Sdk.XunitException(
+        $"no object named \"{name}\" in\n{string.Join("\n", AccessTree.Walk(Tree.Frame).Select(n => $"{n.Role} \"{n.Name}\""))}");
+
+    private static List<(AccessRole, string)> Outline(AccessNode node) => node.Children.Select(c => (c.Role, c.Name)).ToList();
+
+    [Fact]
+    public void Nothing_is_built_until_a_reader_starts_it_and_the_start_screen_hides_the_connection_screen_beneath()
+    {
+        _world.LoadStartScene();
+        _world.StepAndDraw();
+        _access.Refresh();
+        Assert.Null(_access.Current);
+
+        _access.Start();
+        Assert.Equal(AccessRole.Frame, Tree.Frame.Role);
+        Assert.Equal("Velomir", Tree.Frame.Name);
+        Assert.DoesNotContain(AccessTree.Walk(Tree.Frame), n => n.Role == AccessRole.PushButton);
+        Assert.Contains(("Velomir" as string), Tree.Frame.Children.Select(c => c.Name));
+    }
+
+    [Fact]
+    public void The_connection_screen_shows_its_controls_with_roles_names_states_and_the_drawn_rectangles()
+    {
+        _world.ReachConnectScreen();
+        _access.Start();
+        Frames(0.1);
+
+        Assert.Equal(
+            [
+                (AccessRole.Label, "Velomir"), (AccessRole.Label, "Secure VPN"), (AccessRole.PushButton, "Log in"),
+                (AccessRole.PushButton, "Connect"), (AccessRole.Label, "Click the center button"), (AccessRole.Label, "SERVER LOCATION"),
+                (AccessRole.PushButton, "Server location: Germany"), (AccessRole.Label, "Tap the country to change server"),
+            ],
+            Outline(Tree.Frame));
+        var connect = Named("Connect");
+        Assert.Equal(new RectF(140, 220, 200, 200), connect.Rect);
+        Assert.Equal(new RectF(60, 590, 360, 68), Named("Server location: Germany").Rect);
+        Assert.True(connect.Has(AccessStates.Showing | AccessStates.Visible | AccessStates.Enabled | AccessStates.Focusable));
+        Assert.False(connect.Has(AccessStates.Focused));
+        Assert.Empty(connect.Children);
+
+        var status = Named("Click the center button");
+        Assert.True(status.Live);
+        Assert.Equal("Click the center button", status.Text);
+        Assert.False(status.Has(AccessStates.Focusable));
+        Assert.Null(status.Control);
+    }
+
+    [Fact]
+    public void A_click_through_the_reader_connects_and_the_status_line_tells_each_change_as_text_and_announcement()
+    {
+        _world.ReachConnectScreen();
+        _access.Start();
+        var status = Named("Click the center button").Id;
+
+        Assert.True(_access.Click(Named("Connect").Id));
+        Assert.True(FramesUntil(() => Tree.Find(status)?.Text == "VPN Connecting...", 2));
+        // The interstitial shown while connecting is closed as a user would.
+        _world.Ui.Click(Velomir.Platform.Ads.AdOverlay.CloseButton.Center);
+        Assert.True(FramesUntil(() => Tree.Find(status)?.Text == "VPN Connected", 6));
+        Frames(1.5);
+
+        var texts = _events.Where(e => e.Node.Id == status && e.Kind == AccessEventKind.TextChanged).Select(e => (e.OldText, e.Text)).ToList();
+        Assert.Equal([("Click the center button", "VPN Connecting..."), ("VPN Connecting...", "VPN Connected")], texts);
+        var spoken = _events.Where(e => e.Kind == AccessEventKind.Announcement).Select(e => e.Text).ToList();
+        Assert.Equal(["VPN Connecting...", "VPN Connected"], spoken);
+
+        // "Log in" went with the sign-in, and the button now says what it will do.
+        Assert.Null(Tree.Named("Log in"));
+        Assert.Null(Tree.Named("Connect"));
+        Assert.Contains(_events, e => e is { Kind: AccessEventKind.ChildRemoved, Child.Name: "Connect" } && e.Node.Id == Tree.Frame.Id);
+        var disconnect = Named("Disconnect");
+        Assert.Contains(_events, e => e is { Kind: AccessEventKind.ChildAdded, Child.Name: "Disconnect" });
+
+        Assert.True(_access.Click(disconnect.Id));
+        Assert.True(FramesUntil(() => Tree.Find(status)?.Text == "Click the center button", 1));
+        Assert.True(FramesUntil(() => Tree.Named("Connect") is not null, 4));
+    }
+
+    [Fact]
+    public void Tab_and_the_readers_focus_move_the_focused_state_and_tell_it_leaving_before_it_arrives()
+    {
+        _world.ReachConnectScreen();
+        _access.Start();
+
+        _world.Key(UiKey.Tab);
+        Frames(0.05);
+        Assert.Equal("Log in", Tree.Focused?.Name);
+        _events.Clear();
+        _world.Key(UiKey.Tab);
+        Frames(0.05);
+        Assert.Equal("Connect", Tree.Focused?.Name);
+        Assert.Equal(
+            [("Log in", false), ("Connect", true)],
+            _events.Where(e => e is { Kind: AccessEventKind.StateChanged, State: AccessStates.Focused }).Select(e => (e.Node.Name, e.On)).ToList());
+
+        var card = Named("Server location: Germany");
+        Assert.True(_access.Focus(card.Id));
+        Frames(0.05);
+        Assert.Equal(card.Id, Tree.Focused?.Id);
+        Assert.Same(card.Control, _world.Ui.KeyboardFocus);
+        _world.Key(UiKey.Tab);
+        Frames(0.05);
+        Assert.Equal("Log in", Tree.Focused?.Name);
+    }
+
+    [Fact]
+    public void The_picker_replaces_the_screen_as_a_dialog_with_its_search_list_and_close_and_a_row_click_chooses_it()
+    {
+        using var desktop = new AccessTreeTests(RuntimePlatform.WindowsPlayer);
+        desktop.Picker();
+    }
+
+    private void Picker()
+    {
+        _world.LoadStartScene();
+        _world.Advance(2);
+        _access.Start();
+        var card = Named("Server location: Germany");
+
+        Assert.True(_access.Click(card.Id));
+        Frames(0.1);
+        var dialog = Assert.Single(Tree.Frame.Children);
+        Assert.Equal((AccessRole.Dialog, "Choose a server"), (dialog.Role, dialog.Name));
+        Assert.True(dialog.Has(AccessStates.Modal));
+        Assert.Contains(_events, e => e is { Kind: AccessEventKind.ChildAdded, Child.Role: AccessRole.Dialog });
+        Assert.Contains(_events, e => e is { Kind: AccessEventKind.ChildRemoved, Child.Name: "Server location: Germany" });
+        Assert.Equal(
+            [(AccessRole.Label, "Choose a server"), (AccessRole.PushButton, "Close"), (AccessRole.Entry, "Search countries"), (AccessRole.List, "Countries")],
+            Outline(dialog));
+
+        // The search field has the focus, and says so as it comes.
+        var search = Named("Search countries");
+        Assert.True(search.Has(AccessStates.Focused | AccessStates.Editable | AccessStates.SingleLine));
+        Assert.Contains(_events, e => e is { Kind: AccessEventKind.StateChanged, State: AccessStates.Focused, On: true } && e.Node.Id == search.Id);
+
+        // Every country is a row, in the list's order; the rows below the view are there without showing.
+        var list = Named("Countries");
+        Assert.Equal(32, list.Children.Count);
+        Assert.All(list.Children, r => Assert.Equal(AccessRole.ListItem, r.Role));
+        Assert.Equal("Germany", list.Children[0].Name);
+        Assert.True(list.Children[0].Has(AccessStates.Showing | AccessStates.Selectable));
+        Assert.False(list.Children[31].Has(AccessStates.Showing));
+
+        // Typing filters: the entry's text follows and the first match is selected.
+        foreach (var c in "turk") _world.Ui.TypeCharacter(c);
+        Frames(0.05);
+        Assert.Equal("turk", Tree.Find(search.Id)!.Text);
+        var row = Assert.Single(Tree.Find(list.Id)!.Children);
+        Assert.Equal("Türkiye", row.Name);
+        Assert.True(row.Has(AccessStates.Selected));
+        Assert.Contains(Outline(Tree.Find(dialog.Id)!), o => o == (AccessRole.PushButton, "Clear search"));
+
+        Assert.True(_access.Click(row.Id));
+        Frames(0.1);
+        Assert.Null(Tree.Named("Choose a server"));
+        Assert.Equal("Server location: Türkiye", Tree.Find(card.Id)!.Name);
+        // The screen comes back with the card under its new name, in the place it had.
+        Assert.Contains(_events, e => e is { Kind: AccessEventKind.ChildAdded, Index: 5, Child.Name: "Server location: Türkiye" });
+    }
+}
