@@ -7,7 +7,7 @@ root="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 # shellcheck source=scripts/packages.sh
 . "$root/scripts/packages.sh"
 
-ensure_packages "${WINDOW_PACKAGES[@]}" "${SCREEN_PACKAGES[@]}" "${INPUT_PACKAGES[@]}" "${NATIVE_PACKAGES[@]}"
+ensure_packages "${WINDOW_PACKAGES[@]}" "${SCREEN_PACKAGES[@]}" "${INPUT_PACKAGES[@]}" "${NATIVE_PACKAGES[@]}" "${ACCESSIBILITY_PACKAGES[@]}"
 
 # The window tests start the app as users run it: the native program run.sh publishes.
 # shellcheck source=scripts/publish.sh

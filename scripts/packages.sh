@@ -47,6 +47,10 @@ SCREEN_PACKAGES=(xvfb xauth)
 # Real input for the window tests, and snapshots of the window between inputs.
 INPUT_PACKAGES=(xdotool imagemagick)
 
+# The screen reader tests: a private session bus, the accessibility bus and its registry, and Debian's Python
+# with the AT-SPI bindings that read them as a screen reader does.
+ACCESSIBILITY_PACKAGES=(dbus-daemon at-spi2-core python3-gi gir1.2-atspi-2.0)
+
 # -noreset: by default the server resets whenever its last client leaves, and drops a client that is just
 # connecting as it does. The app itself does not need it (it holds the display it checked until its window
 # has its own connection, which is the fix); here it is a safety, and keeps the screen's state between clients.

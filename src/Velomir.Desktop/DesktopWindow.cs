@@ -26,6 +26,9 @@ internal sealed class DesktopWindow
     private readonly ScreenshotPlan _shots;
     private readonly IReadOnlyDictionary<string, string?> _environment;
 
+    // Opened after the first frame, so that nothing of it delays that frame.
+    private WindowAccessibility? _accessibility;
+
     public DesktopWindow(AppHost app, AppOptions options, StartClock clock, IReadOnlyDictionary<string, string?> environment)
     {
         _app = app;
@@ -150,12 +153,15 @@ internal sealed class DesktopWindow
         loop.FirstRest += StartTrace.Memory;
         loop.FirstFrameDrawn += () => _app.Engine.Log.Announce($"first frame after {_clock.ElapsedMilliseconds} ms");
         loop.FirstFrameDrawn += services.StartInBackground;
+        loop.FirstFrameDrawn += () => _accessibility = WindowAccessibility.Open(_app, Title);
         try
         {
             loop.Run();
         }
         finally
         {
+            _accessibility?.Dispose();
+            _accessibility = null;
             _app.Engine.MainThread.Wake = null;
         }
     }
@@ -173,6 +179,7 @@ internal sealed class DesktopWindow
         // Shown with its first picture ready, so it never shows empty.
         if (Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.EndDrawing();
+        _accessibility?.AfterFrame();
     }
 
     private void SaveScheduledScreenshot()

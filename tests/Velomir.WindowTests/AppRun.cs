@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Velomir.WindowTests.ScreenReader;
 
 namespace Velomir.WindowTests;
 
@@ -17,6 +18,10 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     // Starts the app on a virtual screen when one can be had, else on the current display.
     public static Task<AppRun> OnScreen(params string[] args) =>
         Start(VirtualScreen.WrapCommand(AppCommand(args)), environment: null);
+
+    // Starts the app on a virtual screen with the given environment changes (a null value removes the variable).
+    public static Task<AppRun> OnScreenWith(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start(VirtualScreen.WrapCommand(AppCommand(args)), environment);
 
     // Starts the app on a private virtual screen started with the given Xvfb arguments.
     public static Task<AppRun> OnServer(string xvfbArguments, params string[] args) =>
@@ -104,6 +109,29 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
             wait $pid
             """;
         return Start(VirtualScreen.WrapCommand(["bash", "-c", full]), environment: null);
+    }
+
+    // Starts the app on a virtual screen within a private session bus that has the accessibility bus (Debian's
+    // at-spi-bus-launcher, which starts the registry when first asked) and, once its window is there, runs a
+    // shell command line beside it ($WID is the window). Then the app is closed with SIGTERM.
+    public static Task<AppRun> OnScreenWithAccessibilityBus(string shellCommand, params string[] args)
+    {
+        var app = string.Join(" ", AppCommand(args).Select(Quote));
+        var script = $$"""
+            set -m
+            {{AccessibilityBus.Launcher}} --launch-immediately & launcher=$!
+            {{app}} & pid=$!
+            for i in $(seq 100); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+            export WID
+            xdotool windowfocus --sync $WID
+            sleep 1.5
+            {{shellCommand}}
+            kill -TERM $pid
+            wait $pid; status=$?
+            kill $launcher; wait $launcher
+            exit $status
+            """;
+        return Start(VirtualScreen.WrapCommand(["dbus-run-session", "--", "bash", "-c", script]), environment: null);
     }
 
     private static string Quote(string arg) => "'" + arg.Replace("'", "'\\''") + "'";

@@ -38,6 +38,16 @@ public sealed class WindowFactAttribute : FactAttribute
         }
     }
 
+    // The test reads the app as a screen reader does, over a private accessibility bus (ScreenReader.AccessibilityBus).
+    public bool NeedsAccessibilityBus
+    {
+        get => false;
+        init
+        {
+            if (value && Skip is null && ScreenReader.AccessibilityBus.SkipReason is { } reason) Skip = reason;
+        }
+    }
+
     // The test takes snapshots of the window while it runs (ImageMagick's import, which the test script installs).
     public bool NeedsSnapshots
     {

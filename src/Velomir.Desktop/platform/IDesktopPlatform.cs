@@ -32,4 +32,9 @@ internal interface IDesktopPlatform
     // Every press and release of the left button, however quick; null where they cannot be seen, and a click
     // within one frame is lost. Called on a worker once the window exists.
     IRawButtons? OpenRawButtons();
+
+    // Serves the app's accessible tree to the system's screen readers until disposed; null where there is no
+    // bridge. Called on the main thread once the first frame is drawn; whatever it connects to, it does on a
+    // thread of its own.
+    IDisposable? OpenScreenReaderBridge(AccessibilityContext context);
 }

@@ -18,4 +18,6 @@ internal sealed class LinuxDesktop : IDesktopPlatform
     public IWindowWaker? OpenWaker(int processId) => X11Waker.Open(processId);
 
     public IRawButtons? OpenRawButtons() => XiRawButtons.Open();
+
+    public IDisposable? OpenScreenReaderBridge(AccessibilityContext context) => AtSpiBridge.Start(context);
 }

@@ -30,4 +30,9 @@ internal sealed class MacOsDesktop : IDesktopPlatform
     public IWindowWaker? OpenWaker(int processId) => null;
 
     public IRawButtons? OpenRawButtons() => null;
+
+    // Not built yet: NSAccessibility would give the window's content view accessibility children, one
+    // NSAccessibilityElement per AccessNode (roles, labels, frames in screen points, the press action), with
+    // NSAccessibilityAnnouncementRequested for the status line, fed by the same UiAccessibility.
+    public IDisposable? OpenScreenReaderBridge(AccessibilityContext context) => null;
 }

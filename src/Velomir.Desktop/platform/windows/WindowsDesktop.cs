@@ -30,4 +30,9 @@ internal sealed class WindowsDesktop : IDesktopPlatform
     public IWindowWaker? OpenWaker(int processId) => null;
 
     public IRawButtons? OpenRawButtons() => null;
+
+    // Not built yet: UI Automation would answer WM_GETOBJECT on the window's procedure with a provider
+    // (IRawElementProviderSimple and IRawElementProviderFragment per AccessNode, roles as control types,
+    // Invoke for the click, UIA_LiveRegionChanged for the status line), fed by the same UiAccessibility.
+    public IDisposable? OpenScreenReaderBridge(AccessibilityContext context) => null;
 }

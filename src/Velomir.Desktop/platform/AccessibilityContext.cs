@@ -1,0 +1,55 @@
+using Velomir.Platform.Access;
+using Velomir.Platform.Engine;
+
+namespace Velomir.Desktop.Platform;
+
+// What a bridge to the system's screen readers works with: the app's accessible tree, the main thread its
+// actions run on, the log, and where the canvas is on the screen (measured on the main thread with each
+// refresh). Safe to use from the bridge's own threads.
+internal sealed class AccessibilityContext(UiAccessibility access, MainThreadQueue mainThread, EngineLog log, string appName,
+    Func<ScreenPlacement> measurePlacement)
+{
+    private volatile ScreenPlacement _placement = ScreenPlacement.Unknown;
+
+    public UiAccessibility Access { get; } = access;
+
+    public EngineLog Log { get; } = log;
+
+    public string AppName { get; } = appName;
+
+    public ScreenPlacement Placement => _placement;
+
+    // On the main thread: builds the tree from now on (a reader is there).
+    public AccessTree? Activate()
+    {
+        _placement = measurePlacement();
+        if (!Access.Active) Access.Start();
+        return Access.Current;
+    }
+
+    // On the main thread, after each frame drawn while a reader is there.
+    public void Refresh()
+    {
+        if (!Access.Active) return;
+        _placement = measurePlacement();
+        Access.Refresh();
+    }
+
+    // Runs the work on the main thread at its next frame and hands back its result.
+    public Task<T> OnMainThread<T>(Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        mainThread.Post(() =>
+        {
+            try
+            {
+                done.TrySetResult(work());
+            }
+            catch (Exception ex)
+            {
+                done.TrySetException(ex);
+            }
+        });
+        return done.Task;
+    }
+}
