@@ -21,7 +21,8 @@ internal sealed class WindowAccessibility : IDisposable
     public static WindowAccessibility Open(AppHost app, string title)
     {
         var access = new UiAccessibility(app.Engine, app.Ui, title);
-        var context = new AccessibilityContext(access, app.Engine.MainThread, app.Engine.Log, title, MeasurePlacement);
+        var context = new AccessibilityContext(access, app.Engine.MainThread, app.Engine.Log, title, MeasurePlacement,
+            takesActions: app.Recorder is null);
         return new WindowAccessibility(context, DesktopPlatform.Current.OpenScreenReaderBridge(context));
     }
 

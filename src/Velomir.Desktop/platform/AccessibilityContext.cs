@@ -7,13 +7,14 @@ namespace Velomir.Desktop.Platform;
 // actions run on, the log, and where the canvas is on the screen (measured on the main thread with each
 // refresh). Safe to use from the bridge's own threads.
 internal sealed class AccessibilityContext(UiAccessibility access, MainThreadQueue mainThread, EngineLog log, string appName,
-    Func<ScreenPlacement> measurePlacement)
+    Func<ScreenPlacement> measurePlacement, bool takesActions)
 {
     private volatile ScreenPlacement _placement = ScreenPlacement.Unknown;
 
     public UiAccessibility Access { get; } = access;
 
-    public EngineLog Log { get; } = log;
+    // False while a session is recorded: a reader's click would be a change the recording does not hold.
+    public bool TakesActions { get; } = takesActions;
 
     public string AppName { get; } = appName;
 
@@ -34,6 +35,12 @@ internal sealed class AccessibilityContext(UiAccessibility access, MainThreadQue
         _placement = measurePlacement();
         Access.Refresh();
     }
+
+    // A line the log always shows (the bridge cannot work here), written on the main thread as the log is.
+    public void Announce(string line) => mainThread.Post(() => log.Announce(line));
+
+    // A line of the bridge's own, shown when the log is on.
+    public void Note(string line) => mainThread.Post(() => log.WriteHost(LogLevel.Info, line));
 
     // Runs the work on the main thread at its next frame and hands back its result.
     public Task<T> OnMainThread<T>(Func<T> work)

@@ -29,6 +29,8 @@ internal sealed class AtSpiBridge : IDisposable
 
     public ScreenPlacement Placement => _context.Placement;
 
+    public bool TakesActions => _context.TakesActions;
+
     public string AppName => _context.AppName;
 
     public string Version { get; } =
@@ -76,13 +78,13 @@ internal sealed class AtSpiBridge : IDisposable
         }
         catch (Exception ex) when (ex is DBusExceptionBase or IOException or InvalidOperationException or ArgumentException)
         {
-            _context.Log.Announce(LogPrefix + "no session bus to find the accessibility bus on (" + ex.Message + "); screen readers cannot see the app");
+            _context.Announce(LogPrefix + "no session bus to find the accessibility bus on (" + ex.Message + "); screen readers cannot see the app");
             return;
         }
 
         if (string.IsNullOrEmpty(address))
         {
-            _context.Log.Announce(LogPrefix + "no accessibility bus on the session bus; screen readers cannot see the app");
+            _context.Announce(LogPrefix + "no accessibility bus on the session bus; screen readers cannot see the app");
             return;
         }
 
@@ -101,11 +103,11 @@ internal sealed class AtSpiBridge : IDisposable
             bus.AddMethodHandler(new AtSpiCache());
             await WatchListeners(bus);
             await Embed(bus);
-            _context.Log.WriteHost(LogLevel.Info, LogPrefix + "the app is on the accessibility bus, registered with its registry");
+            _context.Note(LogPrefix + "the app is on the accessibility bus, registered with its registry");
         }
         catch (Exception ex) when (ex is DBusExceptionBase or IOException or InvalidOperationException or ArgumentException)
         {
-            _context.Log.Announce(LogPrefix + "the accessibility bus did not take the app (" + ex.Message + "); screen readers cannot see it");
+            _context.Announce(LogPrefix + "the accessibility bus did not take the app (" + ex.Message + "); screen readers cannot see it");
         }
     }
 

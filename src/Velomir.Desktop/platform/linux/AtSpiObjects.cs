@@ -177,7 +177,7 @@ internal sealed class AtSpiObjects(AtSpiBridge bridge) : IPathMethodHandler
                 return;
             case "GrabFocus":
                 var id = t.Node!.Id;
-                var focused = t.Node.Control is not null && await bridge.OnMainThread(() => bridge.Access.Focus(id));
+                var focused = t.Node.Control is not null && bridge.TakesActions && await bridge.OnMainThread(() => bridge.Access.Focus(id));
                 Reply(context, "b", (ref MessageWriter w) => w.WriteBool(focused));
                 return;
             case "SetExtents" or "SetPosition" or "SetSize" or "ScrollTo" or "ScrollToPoint":
@@ -215,7 +215,7 @@ internal sealed class AtSpiObjects(AtSpiBridge bridge) : IPathMethodHandler
                 return;
             case "DoAction":
                 var id = node.Id;
-                var done = call.Int(0) == 0 && await bridge.OnMainThread(() => bridge.Access.Click(id));
+                var done = call.Int(0) == 0 && bridge.TakesActions && await bridge.OnMainThread(() => bridge.Access.Click(id));
                 Reply(context, "b", (ref MessageWriter w) => w.WriteBool(done));
                 return;
             default:

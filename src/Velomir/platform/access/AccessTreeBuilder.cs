@@ -34,7 +34,7 @@ internal sealed class AccessTreeBuilder
         var canvas = new RectF(0, 0, CanvasSize.Width, CanvasSize.Height);
         var frame = new AccessNode(FrameId, AccessRole.Frame, _title,
             AccessStates.Showing | AccessStates.Visible | AccessStates.Enabled | AccessStates.Active, canvas);
-        var focused = _ui.KeyboardFocus ?? _ui.FocusedField;
+        var focused = _ui.Focused ?? _ui.FocusedField;
         var made = new Dictionary<SceneObject, AccessNode>(ReferenceEqualityComparer.Instance);
         for (var i = UiSystem.FirstUncovered(nodes); i < nodes.Count; i++)
         {
