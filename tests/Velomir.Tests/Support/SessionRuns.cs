@@ -7,7 +7,8 @@ using Velomir.Startup;
 namespace Velomir.Tests.Support;
 
 // Records and replays sessions headless, as the window would: input goes to the engine's queue, each frame is
-// stepped and drawn (into a RecordingRenderer), and a replay runs through the app's headless runner.
+// stepped and drawn (through the command list a headless replay draws into), and a replay runs through the
+// app's headless runner.
 public static class SessionRuns
 {
     public const long FrameTicks = 166_667;
@@ -51,7 +52,7 @@ public static class SessionRuns
             configure?.Invoke(options);
             using var app = VelomirApp.Create(options, new Dictionary<string, string?> { ["HOME"] = data.Path }, []);
             app.UseSoundDevice(null);
-            var renderer = new MeasureRecordingRenderer(new RecordingRenderer(), app.Recorder!);
+            var renderer = new MeasureRecordingRenderer(new CommandListRenderer((_, _) => null), app.Recorder!);
             for (long frame = 1; frame <= frames; frame++)
             {
                 drive(frame, app);
