@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velomir.Platform.Access;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Input;
 using Velomir.Platform.Ui;
@@ -11,7 +12,7 @@ namespace Velomir.Util;
 // (wheel, drag, scroll bar, arrows, page keys, Home and End). Modal: pointer and keys are its own, but the
 // function keys, which reach the app's shortcuts (F1 closes it); Escape closes it too.
 // Lines are wrapped once, as they arrive; a frame draws only the lines in view, and nothing runs between frames.
-public sealed class ConsoleOverlay : IUiOverlay
+public sealed class ConsoleOverlay : IUiOverlay, IAccessibleOverlay
 {
     public const float FontSize = 15;
     public const float LinePitch = 20;
@@ -82,6 +83,23 @@ public sealed class ConsoleOverlay : IUiOverlay
     {
         var (first, last) = VisibleRange();
         for (var i = first; i < last; i++) yield return _lines[_linesHead + i].Line;
+    }
+
+    // What a screen reader calls the console (the language's word for it).
+    public string AccessibleName { get; set; } = "Log console";
+
+    // To a screen reader: a dialog (it takes every click) with the log lines in view and the "Clear Log" button.
+    public IReadOnlyList<AccessOverlay> Accessible()
+    {
+        var caption = _caption();
+        return
+        [
+            new AccessOverlay(AccessRole.Dialog, AccessibleName, new RectF(0, 0, CanvasSize.Width, CanvasSize.Height), Modal: true)
+            {
+                Texts = [(string.Join("\n", LinesInView()), LogArea)],
+                Buttons = [new OverlayButton(caption, _layout.Button, focused: false, _clear)],
+            },
+        ];
     }
 
     public bool Claims(Vector2 point) => true;

@@ -47,6 +47,7 @@ public partial class Logw
     {
         var view = new ConsoleOverlay(logstr, new ConsoleLayout(rect_btn, rect_fps, rect), ClearCaption, FigureText, ClearBuffer, () => Enabled = false);
         view.Drawing += CountFrame;
+        view.AccessibleName = Engine.Services.Language?.Text("access.console") ?? view.AccessibleName;
         return view;
     }
 

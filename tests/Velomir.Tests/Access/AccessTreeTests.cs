@@ -17,9 +17,9 @@ public sealed class AccessTreeTests : IDisposable
 
     public AccessTreeTests() : this(RuntimePlatform.Android) { }
 
-    private AccessTreeTests(RuntimePlatform platform)
+    private AccessTreeTests(RuntimePlatform platform, LoginAnswer login = LoginAnswer.Allow)
     {
-        _world = new TestWorld(platform, new DeviceOptions { Login = LoginAnswer.Allow });
+        _world = new TestWorld(platform, new DeviceOptions { Login = login });
         _access = new UiAccessibility(_world.Engine, _world.Ui, "Velomir");
         _access.Changed += (_, events) => _events.AddRange(events);
     }
@@ -105,16 +105,19 @@ public sealed class AccessTreeTests : IDisposable
         var status = Named("Click the center button").Id;
 
         Assert.True(_access.Click(Named("Connect").Id));
-        Assert.True(FramesUntil(() => Tree.Find(status)?.Text == "VPN Connecting...", 2));
-        // The interstitial shown while connecting is closed as a user would.
-        _world.Ui.Click(Velomir.Platform.Ads.AdOverlay.CloseButton.Center);
+        // The interstitial shown while connecting covers the screen: the reader sees the ad alone, and closes it.
+        Assert.True(FramesUntil(() => Tree.Named("Close ad") is not null, 2));
+        Assert.Null(Tree.Find(status));
+        Assert.True(_access.Click(Named("Close ad").Id));
+        Assert.True(FramesUntil(() => Tree.Find(status)?.Text == "VPN Connecting...", 1));
+        Assert.Contains(_events, e => e is { Kind: AccessEventKind.ChildAdded, Child.Text: "VPN Connecting..." } && e.Child!.Id == status);
         Assert.True(FramesUntil(() => Tree.Find(status)?.Text == "VPN Connected", 6));
         Frames(1.5);
 
         var texts = _events.Where(e => e.Node.Id == status && e.Kind == AccessEventKind.TextChanged).Select(e => (e.OldText, e.Text)).ToList();
-        Assert.Equal([("Click the center button", "VPN Connecting..."), ("VPN Connecting...", "VPN Connected")], texts);
+        Assert.Equal([("VPN Connecting...", "VPN Connected")], texts);
         var spoken = _events.Where(e => e.Kind == AccessEventKind.Announcement).Select(e => e.Text).ToList();
-        Assert.Equal(["VPN Connecting...", "VPN Connected"], spoken);
+        Assert.Equal(["VPN Connected"], spoken);
 
         // "Log in" went with the sign-in, and the button now says what it will do.
         Assert.Null(Tree.Named("Log in"));
@@ -208,5 +211,67 @@ public sealed class AccessTreeTests : IDisposable
         Assert.Equal("Server location: Türkiye", Tree.Find(card.Id)!.Name);
         // The screen comes back with the card under its new name, in the place it had.
         Assert.Contains(_events, e => e is { Kind: AccessEventKind.ChildAdded, Index: 5, Child.Name: "Server location: Türkiye" });
+    }
+
+    [Fact]
+    public void The_sheet_and_the_ad_are_dialogs_that_hide_the_screen_beneath_and_their_buttons_answer_the_readers_click()
+    {
+        using var asking = new AccessTreeTests(RuntimePlatform.Android, LoginAnswer.Ask);
+        asking.Overlays();
+    }
+
+    private void Overlays()
+    {
+        _world.ReachConnectScreen();
+        _access.Start();
+        Assert.True(_access.Click(Named("Connect").Id));
+        Assert.True(FramesUntil(() => Tree.Named("Continue") is not null, 2));
+
+        var sheet = Assert.Single(Tree.Frame.Children);
+        Assert.Equal(AccessRole.Dialog, sheet.Role);
+        Assert.StartsWith("Sign in to ", sheet.Name);
+        Assert.True(sheet.Has(AccessStates.Modal));
+        Assert.Equal([AccessRole.Label, AccessRole.Label, AccessRole.PushButton, AccessRole.PushButton], sheet.Children.Select(c => c.Role));
+        Assert.Equal(["Continue", "Cancel"], sheet.Children.Where(c => c.Control is not null).Select(c => c.Name));
+        Assert.Equal(Velomir.Platform.Device.DeviceOverlay.ContinueButton, Named("Continue").Rect);
+
+        // Continue through the reader: signed in, the interstitial shows as a dialog of its own.
+        Assert.True(_access.Click(Named("Continue").Id));
+        Assert.True(FramesUntil(() => Tree.Named("Close ad") is not null, 2));
+        var ad = Assert.Single(Tree.Frame.Children);
+        Assert.Equal((AccessRole.Dialog, "Test Interstitial"), (ad.Role, ad.Name));
+        Assert.Contains(_events, e => e is { Kind: AccessEventKind.ChildRemoved, Child.Role: AccessRole.Dialog } && e.Child!.Name.StartsWith("Sign in to "));
+
+        Assert.True(_access.Click(Named("Close ad").Id));
+        Assert.True(FramesUntil(() => Tree.Named("Close ad") is null, 1));
+        Assert.Contains(("VPN Connecting..."), AccessTree.Walk(Tree.Frame).Select(n => n.Text));
+        // The banner shows beside the screen, not over it.
+        Assert.True(FramesUntil(() => Tree.Named("Advertisement") is not null, 3));
+        Assert.Contains(Tree.Frame.Children, c => c.Name == "Connect" || c.Name == "Disconnect");
+        Assert.False(_access.Focus(Named("Advertisement").Id));
+    }
+
+    [Fact]
+    public void The_console_is_a_dialog_with_the_log_in_view_and_its_clear_button_and_a_toast_is_spoken_as_it_comes()
+    {
+        _world.ReachConnectScreen();
+        _access.Start();
+        _world.Device.Overlay.AddToast("Video unavailable. Please try again later.", 2);
+        Frames(0.1);
+        Assert.Contains(_events, e => e is { Kind: AccessEventKind.Announcement, Text: "Video unavailable. Please try again later." });
+        Assert.Equal(AccessRole.Label, Named("Video unavailable. Please try again later.").Role);
+        Frames(2.5);
+        Assert.Null(Tree.Named("Video unavailable. Please try again later."));
+
+        Velomir.Util.Logw.Log("a line for the console");
+        Velomir.Util.Logw.ToggleConsole(_world.Engine);
+        Frames(0.1);
+        var console = Assert.Single(Tree.Frame.Children);
+        Assert.Equal((AccessRole.Dialog, "Log console"), (console.Role, console.Name));
+        Assert.Contains("a line for the console", console.Children[0].Text);
+        var clear = Named("Clear Log");
+        Assert.True(_access.Click(clear.Id));
+        Frames(0.1);
+        Assert.DoesNotContain("a line for the console", Tree.Find(console.Id)!.Children[0].Text);
     }
 }

@@ -33,6 +33,9 @@ public sealed class AccessNode
 
     public bool Live { get; init; }
 
+    // Spoken as it appears (a toast), not only as its text changes.
+    public bool AnnouncedOnArrival { get; init; }
+
     // What its click action taps; null for objects without one.
     public IUiClickable? Control { get; init; }
 

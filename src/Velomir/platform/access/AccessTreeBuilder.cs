@@ -9,7 +9,8 @@ namespace Velomir.Platform.Access;
 // opaque cover (a panel over the whole canvas hides what is beneath it), each control as a button or entry,
 // each object that says how it reads (UIAccessible) as that, and any other shown text as a label. Objects
 // nest under the nearest such ancestor; texts inside a button, entry or row are its name, not labels of
-// their own, and a control inside one stands beside it.
+// their own, and a control inside one stands beside it. Then the overlays that draw themselves over it
+// (IAccessibleOverlay): a modal one (the sign-in sheet, an ad on show, the console) leaves nothing beneath.
 internal sealed class AccessTreeBuilder
 {
     private const int FrameId = 1;
@@ -18,6 +19,7 @@ internal sealed class AccessTreeBuilder
     private readonly UiSystem _ui;
     private readonly string _title;
     private readonly Dictionary<SceneObject, int> _ids = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(object Owner, int Index, int Part), int> _overlayIds = new();
     private readonly List<UiNode> _nodes = new();
     private int _nextId = FrameId + 1;
 
@@ -35,6 +37,16 @@ internal sealed class AccessTreeBuilder
         var frame = new AccessNode(FrameId, AccessRole.Frame, _title,
             AccessStates.Showing | AccessStates.Visible | AccessStates.Enabled | AccessStates.Active, canvas);
         var focused = _ui.Focused ?? _ui.FocusedField;
+        var overlays = Overlays();
+        var modal = overlays.FindLastIndex(o => o.Shown.Modal);
+        if (modal < 0) AddScene(frame, nodes, focused);
+        for (var i = Math.Max(0, modal); i < overlays.Count; i++) frame.Add(Describe(overlays[i].Owner, overlays[i].Index, overlays[i].Shown));
+        ForgetDestroyed();
+        return new AccessTree(frame);
+    }
+
+    private void AddScene(AccessNode frame, List<UiNode> nodes, IUiClickable? focused)
+    {
         var made = new Dictionary<SceneObject, AccessNode>(ReferenceEqualityComparer.Instance);
         for (var i = UiSystem.FirstUncovered(nodes); i < nodes.Count; i++)
         {
@@ -53,9 +65,47 @@ internal sealed class AccessTreeBuilder
             parent.Add(described);
             made[node.Object] = described;
         }
+    }
 
-        ForgetDestroyed();
-        return new AccessTree(frame);
+    // What draws itself over the scene (the console, sheets, ads), in draw order, the top-most last.
+    private List<(object Owner, int Index, AccessOverlay Shown)> Overlays()
+    {
+        var found = new List<(object, int, AccessOverlay)>();
+        foreach (var overlay in _ui.Overlays)
+        {
+            if (overlay is not IAccessibleOverlay source) continue;
+            var shown = source.Accessible();
+            for (var i = 0; i < shown.Count; i++) found.Add((overlay, i, shown[i]));
+        }
+
+        return found;
+    }
+
+    private AccessNode Describe(object owner, int index, AccessOverlay shown)
+    {
+        const AccessStates seen = AccessStates.Showing | AccessStates.Visible | AccessStates.Enabled;
+        var states = seen | (shown.Modal ? AccessStates.Modal | AccessStates.Active : AccessStates.None);
+        var isLabel = shown.Role == AccessRole.Label;
+        var node = new AccessNode(IdOf(owner, index, 0), shown.Role, shown.Name, states, shown.Rect)
+        {
+            Text = isLabel ? shown.Name : null,
+            Live = isLabel,
+            AnnouncedOnArrival = isLabel,
+        };
+        for (var i = 0; i < shown.Texts.Count; i++)
+        {
+            var (text, rect) = shown.Texts[i];
+            node.Add(new AccessNode(IdOf(owner, index, 1 + i), AccessRole.Label, text, seen, rect) { Text = text });
+        }
+
+        for (var i = 0; i < shown.Buttons.Count; i++)
+        {
+            var button = shown.Buttons[i];
+            var buttonStates = seen | AccessStates.Focusable | (button.Focused ? AccessStates.Focused : AccessStates.None);
+            node.Add(new AccessNode(IdOf(owner, index, 1000 + i), AccessRole.PushButton, button.Name, buttonStates, button.Rect) { Control = button });
+        }
+
+        return node;
     }
 
     private AccessNode? Describe(UiNode node, IUiClickable? focused)
@@ -126,6 +176,13 @@ internal sealed class AccessTreeBuilder
     private int IdOf(SceneObject obj)
     {
         if (!_ids.TryGetValue(obj, out var id)) _ids[obj] = id = _nextId++;
+        return id;
+    }
+
+    // An overlay's parts keep their ids while it shows them: its own place in the list, then the part.
+    private int IdOf(object owner, int index, int part)
+    {
+        if (!_overlayIds.TryGetValue((owner, index, part), out var id)) _overlayIds[(owner, index, part)] = id = _nextId++;
         return id;
     }
 

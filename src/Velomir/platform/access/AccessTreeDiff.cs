@@ -47,7 +47,10 @@ public static class AccessTreeDiff
 
         for (var i = 0; i < now.Children.Count; i++)
         {
-            if (!had.Contains(now.Children[i].Id)) events.Add(new AccessEvent(AccessEventKind.ChildAdded, now) { Child = now.Children[i], Index = i });
+            if (had.Contains(now.Children[i].Id)) continue;
+            var child = now.Children[i];
+            events.Add(new AccessEvent(AccessEventKind.ChildAdded, now) { Child = child, Index = i });
+            if (child is { AnnouncedOnArrival: true, Text.Length: > 0 }) events.Add(new AccessEvent(AccessEventKind.Announcement, child) { Text = child.Text });
         }
     }
 

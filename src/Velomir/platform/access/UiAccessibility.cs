@@ -1,4 +1,5 @@
 using Velomir.Platform.Engine;
+using Velomir.Platform.Scene;
 using Velomir.Platform.Ui;
 
 namespace Velomir.Platform.Access;
@@ -59,7 +60,8 @@ public sealed class UiAccessibility
     // Moves the focus ring to the object, as Tab would.
     public bool Focus(int id)
     {
-        if (Reachable(id) is not { } control) return false;
+        // An overlay's buttons keep a focus of their own, which only its keys move.
+        if (Reachable(id) is not { } control || control is not Component) return false;
         _ui.FocusControl(control);
         return true;
     }

@@ -1,6 +1,7 @@
 using Velomir.Platform.Lang;
 using System.Globalization;
 using System.Numerics;
+using Velomir.Platform.Access;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Input;
 using Velomir.Platform.Ui;
@@ -8,7 +9,7 @@ using Velomir.Platform.Ui;
 namespace Velomir.Platform.Ads;
 
 // What the ad network draws over the app: the full-window ad on show, which is modal, and shown banners.
-public sealed class AdOverlay : IUiOverlay
+public sealed class AdOverlay : IUiOverlay, IAccessibleOverlay
 {
     public const float BannerWidth = 320;
     public const float BannerHeight = 50;
@@ -87,6 +88,32 @@ public sealed class AdOverlay : IUiOverlay
         }
 
         return _controls.Key(key, mods) || key is not (>= UiKey.F1 and <= UiKey.F12);
+    }
+
+    // Each shown banner as a panel with its text; the ad on show as a dialog with its texts and close button.
+    public IReadOnlyList<AccessOverlay> Accessible()
+    {
+        var shown = new List<AccessOverlay>();
+        foreach (var banner in _banners)
+        {
+            if (!banner.Visible) continue;
+            var rect = BannerRect(banner.Position);
+            shown.Add(new AccessOverlay(AccessRole.Panel, Text("access.advertisement"), rect, Modal: false) { Texts = [(Text("ad.banner"), rect)] });
+        }
+
+        if (Screen is { } screen)
+        {
+            var title = Text(screen.Format == AdFormat.RewardedVideo ? "ad.rewarded" : "ad.interstitial");
+            var texts = new List<(string, RectF)> { (title, new RectF(40, 290, CanvasSize.Width - 80, 40)), (Text("ad.testAd"), new RectF(40, 344, CanvasSize.Width - 80, 30)) };
+            if (screen.Format == AdFormat.RewardedVideo) texts.Add((RewardLine(screen), new RectF(40, 414, CanvasSize.Width - 80, 30)));
+            shown.Add(new AccessOverlay(AccessRole.Dialog, title, new RectF(0, 0, CanvasSize.Width, CanvasSize.Height), Modal: true)
+            {
+                Texts = texts,
+                Buttons = [new OverlayButton(Text("access.closeAd"), CloseButton, _controls.FocusIndex == 0, () => CloseClicked?.Invoke())],
+            });
+        }
+
+        return shown;
     }
 
     public void Draw(IRenderer renderer)

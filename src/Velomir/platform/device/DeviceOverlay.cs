@@ -1,5 +1,6 @@
 using Velomir.Platform.Lang;
 using System.Numerics;
+using Velomir.Platform.Access;
 using Velomir.Platform.Engine;
 using Velomir.Platform.Input;
 using Velomir.Platform.Ui;
@@ -7,7 +8,7 @@ using Velomir.Platform.Ui;
 namespace Velomir.Platform.Device;
 
 // What the phone itself draws over the app: toasts at the bottom, the sign-in sheet, a vibration shake.
-public sealed class DeviceOverlay : IUiOverlay
+public sealed class DeviceOverlay : IUiOverlay, IAccessibleOverlay
 {
     private static readonly ColorRgba ToastBack = new(40, 40, 46, 235);
     private static readonly ColorRgba SheetBack = new(250, 250, 252);
@@ -94,6 +95,27 @@ public sealed class DeviceOverlay : IUiOverlay
         AdvanceToasts();
         if (SignIn is { } request) DrawSheet(renderer, request, _controls);
         if (_toast is { } toast) DrawToast(renderer, toast.Text);
+    }
+
+    // The sheet as a dialog with its texts and buttons; a toast as a label spoken as it comes.
+    public IReadOnlyList<AccessOverlay> Accessible()
+    {
+        var shown = new List<AccessOverlay>();
+        if (SignIn is { } request)
+        {
+            var sheet = SheetRect;
+            var title = Format("signIn.title", "game", request.GameName);
+            shown.Add(new AccessOverlay(AccessRole.Dialog, title, sheet, Modal: true)
+            {
+                Texts = [(title, new RectF(0, sheet.Y + 96, CanvasSize.Width, 32)),
+                    (Format("signIn.continueAs", "account", request.AccountName), new RectF(0, sheet.Y + 130, CanvasSize.Width, 26))],
+                Buttons = [new OverlayButton(Text("signIn.continue"), ContinueButton, _controls.FocusIndex == 0, () => Answer(request, true)),
+                    new OverlayButton(Text("signIn.cancel"), CancelButton, _controls.FocusIndex == 1, () => Answer(request, false))],
+            });
+        }
+
+        if (_toast is { } toast) shown.Add(new AccessOverlay(AccessRole.Label, toast.Text, new RectF(20, CanvasSize.Height - 120, CanvasSize.Width - 40, 46), Modal: false));
+        return shown;
     }
 
     private void Answer(SignInRequest request, bool signedIn)

@@ -25,6 +25,9 @@ public sealed class OverlayControls
 
     public void Clear() => Set();
 
+    // The button the focus ring is on, or -1.
+    public int FocusIndex => _focus;
+
     public bool IsOnButton(Vector2 point) => IndexAt(point) >= 0;
 
     public void Move(Vector2 point) => _pointer = point;
