@@ -9,7 +9,12 @@ namespace Velomir.Desktop.Platform;
 internal sealed class AccessibilityContext(UiAccessibility access, MainThreadQueue mainThread, EngineLog log, string appName,
     Func<ScreenPlacement> measurePlacement, bool takesActions)
 {
+    // A window moved without drawing anything new leaves the last measure behind: a reader's question about
+    // extents measures again once this much time has passed since.
+    private const long PlacementMilliseconds = 500;
+
     private volatile ScreenPlacement _placement = ScreenPlacement.Unknown;
+    private long _measuredAt = long.MinValue / 2;
 
     public UiAccessibility Access { get; } = access;
 
@@ -20,10 +25,31 @@ internal sealed class AccessibilityContext(UiAccessibility access, MainThreadQue
 
     public ScreenPlacement Placement => _placement;
 
+    // Where the canvas is now: measured on the main thread unless it was a moment ago.
+    public async Task<ScreenPlacement> CurrentPlacement()
+    {
+        if (Environment.TickCount64 - Interlocked.Read(ref _measuredAt) < PlacementMilliseconds) return _placement;
+        try
+        {
+            return await OnMainThread(Measure).WaitAsync(TimeSpan.FromSeconds(2));
+        }
+        catch (TimeoutException)
+        {
+            return _placement;
+        }
+    }
+
+    private ScreenPlacement Measure()
+    {
+        _placement = measurePlacement();
+        Interlocked.Exchange(ref _measuredAt, Environment.TickCount64);
+        return _placement;
+    }
+
     // On the main thread: builds the tree from now on (a reader is there).
     public AccessTree? Activate()
     {
-        _placement = measurePlacement();
+        Measure();
         if (!Access.Active) Access.Start();
         return Access.Current;
     }
@@ -32,7 +58,7 @@ internal sealed class AccessibilityContext(UiAccessibility access, MainThreadQue
     public void Refresh()
     {
         if (!Access.Active) return;
-        _placement = measurePlacement();
+        Measure();
         Access.Refresh();
     }
 

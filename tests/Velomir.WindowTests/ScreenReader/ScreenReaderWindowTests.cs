@@ -128,12 +128,13 @@ public sealed class ScreenReaderWindowTests : IDisposable
     }
 
     [WindowFact(NeedsInput = true, NeedsSnapshots = true, NeedsAccessibilityBus = true)]
-    public async Task Tab_moves_the_focused_state_and_the_search_and_the_chosen_row_read_back_where_they_are_drawn()
+    public async Task Tab_moves_the_focused_state_and_the_search_typed_or_set_and_the_chosen_row_read_back_where_they_are_drawn()
     {
         var (_, log) = await Read(["until", "Connect", "10", "key", "Tab", "key", "Tab", "tree",
                 "focus", "Connect", "tree",
                 "do", "Server location: Germany", "until", "Countries", "3", "type", "turk", "tree", "shot", Shot("search"),
-                "do", "Türkiye", "until", "Server location: Türkiye", "3"],
+                "settext", "Search countries", "jap", "tree",
+                "do", "Japan", "until", "Server location: Japan", "3"],
             "--platform", "windows-player");
 
         // Tab: the connect button, then the server card; the focus leaves one before it reaches the next.
@@ -160,8 +161,13 @@ public sealed class ScreenReaderWindowTests : IDisposable
         AssertDrawnAt(shot, field, SearchFill);
         AssertDrawnAt(shot, row, HighlightFill);
 
-        Assert.True(log.Done("do", "Türkiye"));
-        Assert.True(log.Steps("until").Last().GetProperty("found").GetBoolean(), "the card did not come back as Türkiye");
+        // The reader sets the search itself, and chooses the one row left.
+        Assert.True(log.Done("settext", "Search countries"));
+        var edited = log.Tree(3);
+        Assert.Equal("jap", Node(edited, "Search countries").Text);
+        Assert.Equal([("list item", "Japan")], Children(edited, "Countries"));
+        Assert.True(log.Done("do", "Japan"));
+        Assert.True(log.Steps("until").Last().GetProperty("found").GetBoolean(), "the card did not come back as Japan");
     }
 
     [WindowFact]

@@ -6,6 +6,7 @@
 #   focus NAME               asks the object of that name to take the focus
 #   key KEY                  a key pressed and released on the window (xdotool, $WID)
 #   type TEXT                text typed into the window
+#   settext NAME TEXT        the text of the editable object of that name set, as a reader's editing does
 #   shot FILE                a picture of the whole screen (screen coordinates are the extents' own)
 #   wait SECONDS             listens for events that long
 #   until NAME SECONDS       listens until an object of that name is there (or the time is up)
@@ -139,6 +140,12 @@ def main(steps):
             pump(0.4)
             out(step="type", text=steps[i + 1])
             i += 2
+        elif step == "settext":
+            name, text = steps[i + 1], steps[i + 2]
+            obj = find(app, name)
+            out(step="settext", name=name, done=bool(obj is not None and obj.set_text_contents(text)))
+            pump(0.4)
+            i += 3
         elif step == "shot":
             subprocess.run(["import", "-window", "root", "PNG24:" + steps[i + 1]], check=True)
             out(step="shot", file=steps[i + 1])

@@ -19,6 +19,7 @@ internal static class AtSpi
     public const string Component = "org.a11y.atspi.Component";
     public const string Action = "org.a11y.atspi.Action";
     public const string Text = "org.a11y.atspi.Text";
+    public const string EditableText = "org.a11y.atspi.EditableText";
     public const string Socket = "org.a11y.atspi.Socket";
     public const string Cache = "org.a11y.atspi.Cache";
     public const string ObjectEvents = "org.a11y.atspi.Event.Object";
@@ -41,30 +42,18 @@ internal static class AtSpi
 
     public static string PathOf(int id) => ObjectPrefix + "/" + id;
 
-    public static uint RoleOf(AccessRole role) => role switch
+    // AT-SPI's number and name for the role.
+    public static (uint Code, string Name) RoleOf(AccessRole role) => role switch
     {
-        AccessRole.Frame => 23,
-        AccessRole.Dialog => 16,
-        AccessRole.Panel => 39,
-        AccessRole.PushButton => 43,
-        AccessRole.Label => 29,
-        AccessRole.Entry => 79,
-        AccessRole.List => 31,
-        AccessRole.ListItem => 32,
-        _ => 67,
-    };
-
-    public static string RoleName(AccessRole role) => role switch
-    {
-        AccessRole.Frame => "frame",
-        AccessRole.Dialog => "dialog",
-        AccessRole.Panel => "panel",
-        AccessRole.PushButton => "push button",
-        AccessRole.Label => "label",
-        AccessRole.Entry => "entry",
-        AccessRole.List => "list",
-        AccessRole.ListItem => "list item",
-        _ => "unknown",
+        AccessRole.Frame => (23, "frame"),
+        AccessRole.Dialog => (16, "dialog"),
+        AccessRole.Panel => (39, "panel"),
+        AccessRole.PushButton => (43, "push button"),
+        AccessRole.Label => (29, "label"),
+        AccessRole.Entry => (79, "entry"),
+        AccessRole.List => (31, "list"),
+        AccessRole.ListItem => (32, "list item"),
+        _ => (67, "unknown"),
     };
 
     // The state set as AT-SPI's two 32-bit words. Enabled also reads as sensitive, as toolkits report it.

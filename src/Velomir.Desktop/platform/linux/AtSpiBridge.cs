@@ -27,7 +27,7 @@ internal sealed class AtSpiBridge : IDisposable
 
     public UiAccessibility Access => _context.Access;
 
-    public ScreenPlacement Placement => _context.Placement;
+    public Task<ScreenPlacement> Placement() => _context.CurrentPlacement();
 
     public bool TakesActions => _context.TakesActions;
 

@@ -37,7 +37,8 @@ internal sealed class AtSpiObjects(AtSpiBridge bridge) : IPathMethodHandler
             return;
         }
 
-        var target = new Target(bridge, tree, node);
+        var placement = call.Interface == AtSpi.Component ? await bridge.Placement() : ScreenPlacement.Unknown;
+        var target = new Target(bridge, tree, node, placement);
         switch (call.Interface)
         {
             case AtSpi.Properties: Properties(context, call, target); break;
@@ -47,6 +48,7 @@ internal sealed class AtSpiObjects(AtSpiBridge bridge) : IPathMethodHandler
             case AtSpi.Component when node is not null: await Component(context, call, target); break;
             case AtSpi.Action when node?.Control is not null: await Action(context, call, node); break;
             case AtSpi.Text when node?.Text is not null: Text(context, call, node); break;
+            case AtSpi.EditableText when node is not null && IsEditable(node): await EditableText(context, call, node); break;
             default: context.ReplyUnknownMethodError(); break;
         }
     }
@@ -274,6 +276,31 @@ internal sealed class AtSpiObjects(AtSpiBridge bridge) : IPathMethodHandler
         }
     }
 
+    private static bool IsEditable(AccessNode node) => node.Text is not null && node.Has(AccessStates.Editable);
+
+    // The entry's text changed by the reader, in characters: all of it, an insertion or a deletion.
+    private async ValueTask EditableText(MethodContext context, AtSpiCall call, AccessNode node)
+    {
+        var now = new TextRuns(node.Text ?? "");
+        string? wanted = call.Member switch
+        {
+            "SetTextContents" => call.Str(0),
+            "InsertText" => now.Slice(0, call.Int(0)) + call.Str(0) + now.Slice(call.Int(0), -1),
+            "DeleteText" => now.Slice(0, call.Int(0)) + now.Slice(call.Int(1), -1),
+            _ => null,
+        };
+        if (wanted is null)
+        {
+            // Cut, copy and paste would need the clipboard, which the app does not use.
+            Reply(context, "b", static (ref MessageWriter w) => w.WriteBool(false));
+            return;
+        }
+
+        var id = node.Id;
+        var done = bridge.TakesActions && await bridge.OnMainThread(() => bridge.Access.SetText(id, wanted));
+        Reply(context, "b", (ref MessageWriter w) => w.WriteBool(done));
+    }
+
     private void Properties(MethodContext context, AtSpiCall call, Target t)
     {
         switch (call.Member)
@@ -321,7 +348,7 @@ internal sealed class AtSpiObjects(AtSpiBridge bridge) : IPathMethodHandler
     private static string Locale => CultureInfo.CurrentUICulture.Name is { Length: > 0 } name ? name.Replace('-', '_') : "C";
 
     // One served object as the calls see it: the root (Node null) or a node of the tree.
-    private sealed class Target(AtSpiBridge bridge, AccessTree? tree, AccessNode? node)
+    private sealed class Target(AtSpiBridge bridge, AccessTree? tree, AccessNode? node, ScreenPlacement placement)
     {
         public AccessNode? Node => node;
 
@@ -331,9 +358,9 @@ internal sealed class AtSpiObjects(AtSpiBridge bridge) : IPathMethodHandler
 
         public int IndexInParent => node is null ? -1 : node.Parent is null ? 0 : node.IndexInParent;
 
-        public uint Role => node is null ? AtSpi.ApplicationRole : AtSpi.RoleOf(node.Role);
+        public uint Role => node is null ? AtSpi.ApplicationRole : AtSpi.RoleOf(node.Role).Code;
 
-        public string RoleName => node is null ? "application" : AtSpi.RoleName(node.Role);
+        public string RoleName => node is null ? "application" : AtSpi.RoleOf(node.Role).Name;
 
         public (uint, uint) States => AtSpi.StatesOf(node?.States ?? AccessStates.None);
 
@@ -350,6 +377,7 @@ internal sealed class AtSpiObjects(AtSpiBridge bridge) : IPathMethodHandler
                 var list = new List<string> { AtSpi.Accessible, AtSpi.Component };
                 if (node.Control is not null) list.Add(AtSpi.Action);
                 if (node.Text is not null) list.Add(AtSpi.Text);
+                if (IsEditable(node)) list.Add(AtSpi.EditableText);
                 return list.ToArray();
             }
         }
@@ -357,11 +385,10 @@ internal sealed class AtSpiObjects(AtSpiBridge bridge) : IPathMethodHandler
         public (int X, int Y, int Width, int Height) Extents(uint coords)
         {
             if (node is null) return (0, 0, 0, 0);
-            var placement = bridge.Placement;
             var window = coords == AtSpi.WindowCoords;
             var box = node.Role == AccessRole.Frame ? placement.Window(window) : placement.ToScreen(node.Rect, window);
             if (coords != AtSpi.ParentCoords || node.Parent is null) return box;
-            var parent = new Target(bridge, tree, node.Parent).Extents(AtSpi.ScreenCoords);
+            var parent = new Target(bridge, tree, node.Parent, placement).Extents(AtSpi.ScreenCoords);
             return (box.X - parent.X, box.Y - parent.Y, box.Width, box.Height);
         }
 
@@ -372,7 +399,7 @@ internal sealed class AtSpiObjects(AtSpiBridge bridge) : IPathMethodHandler
             AccessNode? hit = null;
             for (var i = node.Children.Count - 1; i >= 0 && hit is null; i--)
             {
-                var child = new Target(bridge, tree, node.Children[i]);
+                var child = new Target(bridge, tree, node.Children[i], placement);
                 if (child.Node!.Has(AccessStates.Showing) && Inside(child.Extents(coords), x, y)) hit = child.DeepestAt(x, y, coords) ?? child.Node;
             }
 

@@ -66,6 +66,14 @@ public sealed class UiAccessibility
         return true;
     }
 
+    // Puts the text into the entry as typing would (the field's own limit holds). False for any other object.
+    public bool SetText(int id, string text)
+    {
+        if (Reachable(id) is not UIInputField field) return false;
+        field.SetText(text);
+        return true;
+    }
+
     private IUiClickable? Reachable(int id)
     {
         if (!Active) return null;
