@@ -30,7 +30,11 @@ public class ConnectInfoPanel : Component
         connectCtrl?.OnStateChanged.AddListener(OnConnectStateChanged);
     }
 
-    public void OnCountryClick() => countrySelectPanel?.SceneObject.SetActive(true);
+    public void OnCountryClick()
+    {
+        if (countrySelectPanel?.GetComponent<PanelTransition>() is { } transition) transition.Open();
+        else countrySelectPanel?.SceneObject.SetActive(true);
+    }
 
     public void OnCountrySelect(CountryItem info)
     {

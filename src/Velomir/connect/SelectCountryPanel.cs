@@ -71,6 +71,12 @@ public class SelectCountryPanel : Component, IUiKeyHandler, IUiFocusGroup
     {
         if (Engine.Services.Ui is not { } ui) return;
         ui.FocusChanged -= ShowHighlight;
+        ReleaseFocus(ui);
+    }
+
+    // The keyboard leaves the panel as it goes: nothing typed reaches a panel on its way out.
+    private void ReleaseFocus(UiSystem ui)
+    {
         if (searchField is not null && ReferenceEquals(ui.FocusedField, searchField)) ui.Focus(null);
         if (ui.Focused is Component c && ItemsContainer is not null && UiTree.IsWithin(c.SceneObject, ItemsContainer)) ui.Focus(null);
     }
@@ -106,10 +112,16 @@ public class SelectCountryPanel : Component, IUiKeyHandler, IUiFocusGroup
     public void OnCountryItemSelect(CountryItem info)
     {
         OnCountrySelect.Invoke(info);
-        SceneObject.SetActive(false);
+        OnClose();
     }
 
-    public void OnClose() => SceneObject.SetActive(false);
+    // The panel sinks away where it has a transition, else it goes at once.
+    public void OnClose()
+    {
+        if (Engine.Services.Ui is { } ui) ReleaseFocus(ui);
+        if (GetComponent<PanelTransition>() is { } transition) transition.Close();
+        else SceneObject.SetActive(false);
+    }
 
     public void OnClearSearch()
     {

@@ -16,7 +16,8 @@ public class AdNetworkAdapterTests
     {
         public AdWorld(int initCalls = 1)
         {
-            World = new TestWorld();
+            // What an ad on show draws, not how it fades in and out.
+            World = new TestWorld { Ui = { ReduceMotion = true } };
             AndroidSDKBridge.InitAdEventHandlers(Interstitial.Add, Reward.Add);
             for (var i = 0; i < initCalls; i++) AndroidSDKBridge.InitSdk(_ => { });
             World.Advance(1);

@@ -27,7 +27,8 @@ public sealed class PickerScreen : IDisposable
 
     public RectF Viewport => World.Ui.WorldRectOf(Find("CountryScroll"))!.Value;
 
-    public bool IsOpen => Find("CountryPicker").ActiveSelf;
+    // Open to the user: shown and not on its way out.
+    public bool IsOpen => Find("CountryPicker").ActiveSelf && Find("CountryPicker").GetComponent<PanelTransition>() is not { IsLeaving: true };
 
     public string Chosen => Find("CountryName").GetComponent<UIText>()!.text;
 
@@ -52,10 +53,11 @@ public sealed class PickerScreen : IDisposable
         return r.Y >= Viewport.Y - 0.01f && r.Bottom <= Viewport.Bottom + 0.01f;
     }
 
+    // A tap on the country, then the panel's rise.
     public void Open()
     {
         World.Ui.Click(World.CentreOf("CountryButton"));
-        World.Step();
+        World.Advance(PanelMotion.EnterSeconds + 0.05);
     }
 
     public void Send(params InputEvent[] events) => World.Send(events);

@@ -113,7 +113,7 @@ public class StartSceneConnectTests
         Assert.All(panel.countries, c => Assert.NotNull(c.Icon));
 
         world.Ui.Click(world.CentreOf("CountryButton"));
-        var renderer = world.StepAndDraw();
+        var renderer = world.StepAndDraw((int)(PanelMotion.EnterSeconds * 60) + 2);
         var rows = world.Named("CountryList").Children;
         Assert.Equal(panel.countries.Select(c => c.Name), rows.Select(r => r.GetComponent<SelectCountryItem>()!.Info!.Name));
         foreach (var c in panel.countries) Assert.Contains(renderer.Ops, op => op.StartsWith("sprite " + c.Icon!.Name + " ", StringComparison.Ordinal));
@@ -121,6 +121,7 @@ public class StartSceneConnectTests
         var japan = rows.Single(r => r.GetComponent<SelectCountryItem>()!.Info!.Name == "Japan");
         world.Named("CountryScroll").GetComponent<UIScrollView>()!.RevealChild(japan);
         world.Ui.Click(world.Ui.WorldRectOf(japan)!.Value.Center);
+        world.Advance(PanelMotion.LeaveSeconds + 0.05);
         Assert.False(world.Named("CountryPicker").ActiveSelf);
         Assert.Equal("Japan", world.Named("CountryName").GetComponent<UIText>()!.text);
         Assert.Same(panel.countries.Single(c => c.Name == "Japan").Icon, world.Named("CountryFlag").GetComponent<UIImage>()!.sprite);
@@ -133,7 +134,7 @@ public class StartSceneConnectTests
         world.LoadStartScene();
         world.Advance(3.1);
         world.Ui.Click(world.CentreOf("CountryButton"));
-        world.Step();
+        world.Advance(PanelMotion.EnterSeconds + 0.05);
         Assert.True(world.Named("CountryPicker").ActiveSelf);
 
         world.Ui.Click(new Vector2(360, 60)); // over the login button beneath
@@ -142,6 +143,7 @@ public class StartSceneConnectTests
         Assert.Equal(ConnectState.Uncollected, world.Named("ConnectScreen").GetComponent<ConnectCtrl>()!.State);
 
         world.Ui.Click(world.CentreOf("CloseButton"));
+        world.Advance(PanelMotion.LeaveSeconds + 0.05);
         Assert.False(world.Named("CountryPicker").ActiveSelf);
         Assert.Equal("Germany", world.Named("CountryName").GetComponent<UIText>()!.text);
         Assert.Contains("Click the center button", world.DrawnTexts());

@@ -89,6 +89,8 @@ public class TapFeedbackTests
         world.Step();
         Assert.NotNull(world.Device.Overlay.SignIn);
 
+        // Once the sheet has risen into place.
+        world.Advance(PanelMotion.EnterSeconds + 0.05);
         var hoverFill = $"rect 40,{DeviceOverlay.CancelButton.Y} 400x48";
         var drawn = world.StepAndDraw().Ops;
         Assert.Equal(pointerOnCancel, drawn.Any(o => o.StartsWith(hoverFill)));

@@ -26,7 +26,22 @@ public sealed class AdOverlay : IUiOverlay, IAccessibleOverlay
     private readonly Vector2[] _closeMark = new Vector2[IconShape.MaxPoints];
     private AdScreen? _screen;
 
-    public AdOverlay(EngineClock clock) => _clock = clock;
+    private readonly PanelMotion _screenMotion;
+    // The ad last on show, drawn as it fades out after it closed; and how opaque this frame draws it.
+    private AdScreen? _screenShown;
+    private float _alpha = 1;
+
+    public AdOverlay(EngineClock clock)
+    {
+        _clock = clock;
+        _screenMotion = new PanelMotion(() => _clock.RealTime, () => ReduceMotion());
+    }
+
+    // Whether the ad on show is to come and go without fading.
+    public Func<bool> ReduceMotion { get; set; } = () => false;
+
+    // The ad on show fades in over the app, and out once closed.
+    public bool IsMoving => _screenMotion.IsRunning;
 
     // The language of the ads' labels.
     public UiLanguage? Language { get; set; }
@@ -42,6 +57,16 @@ public sealed class AdOverlay : IUiOverlay, IAccessibleOverlay
         internal set
         {
             _screen = value;
+            if (value is not null)
+            {
+                _screenShown = value;
+                _screenMotion.Show();
+            }
+            else
+            {
+                _screenMotion.Hide();
+            }
+
             if (value is null) _controls.Clear();
             else _controls.Set((CloseButton, () => CloseClicked?.Invoke()));
         }
@@ -122,8 +147,19 @@ public sealed class AdOverlay : IUiOverlay, IAccessibleOverlay
         {
             if (banner.Visible) DrawBanner(renderer, banner);
         }
-        if (Screen is { } screen) DrawScreen(renderer, screen);
+        if (_screenShown is { } screen && !_screenMotion.IsGone)
+        {
+            _alpha = _screenMotion.Value;
+            DrawScreen(renderer, screen);
+            _alpha = 1;
+        }
+        else
+        {
+            _screenShown = null;
+        }
     }
+
+    private ColorRgba Faded(ColorRgba color) => _alpha >= 1 ? color : color with { A = (byte)MathF.Round(color.A * _alpha) };
 
     private void DrawBanner(IRenderer r, BannerAd banner)
     {
@@ -135,23 +171,23 @@ public sealed class AdOverlay : IUiOverlay, IAccessibleOverlay
 
     private void DrawScreen(IRenderer r, AdScreen screen)
     {
-        r.FillRect(new RectF(0, 0, CanvasSize.Width, CanvasSize.Height), ScreenBack);
+        r.FillRect(new RectF(0, 0, CanvasSize.Width, CanvasSize.Height), Faded(ScreenBack));
         // The badge is as wide as its word, at the reading side's top corner.
         var badge = Text("ad.badge");
         var badgeWidth = r.MeasureText(badge, 16).X + 16;
         var badgeX = Language is { IsRightToLeft: true } ? CanvasSize.Width - 20 - badgeWidth : 20;
-        r.FillRect(new RectF(badgeX, 28, badgeWidth, 22), Accent, 4);
-        r.DrawText(badge, new Vector2(badgeX + 8, 31), 16, BannerInk);
+        r.FillRect(new RectF(badgeX, 28, badgeWidth, 22), Faded(Accent), 4);
+        r.DrawText(badge, new Vector2(badgeX + 8, 31), 16, Faded(BannerInk));
 
         var rewarded = screen.Format == AdFormat.RewardedVideo;
-        r.FillRect(new RectF(40, 220, CanvasSize.Width - 80, 300), Panel, 18);
-        Centered(r, Text(rewarded ? "ad.rewarded" : "ad.interstitial"), 300, 26, ColorRgba.White);
-        Centered(r, Text("ad.testAd"), 350, 18, Muted);
-        if (rewarded) Centered(r, RewardLine(screen), 420, 18, Accent);
+        r.FillRect(new RectF(40, 220, CanvasSize.Width - 80, 300), Faded(Panel), 18);
+        Centered(r, Text(rewarded ? "ad.rewarded" : "ad.interstitial"), 300, 26, Faded(ColorRgba.White));
+        Centered(r, Text("ad.testAd"), 350, 18, Faded(Muted));
+        if (rewarded) Centered(r, RewardLine(screen), 420, 18, Faded(Accent));
 
-        r.FillCircle(CloseButton.Center, CloseButton.Width / 2, _controls.Tint(0, Panel));
-        IconShape.Fill(r, IconKind.Cross, CloseButton.Center, 14, 2.5f, ColorRgba.White, _closeMark);
-        _controls.DrawFocusRing(r, CloseButton.Width / 2, ColorRgba.White);
+        r.FillCircle(CloseButton.Center, CloseButton.Width / 2, Faded(_controls.Tint(0, Panel)));
+        IconShape.Fill(r, IconKind.Cross, CloseButton.Center, 14, 2.5f, Faded(ColorRgba.White), _closeMark);
+        if (_alpha >= 1) _controls.DrawFocusRing(r, CloseButton.Width / 2, ColorRgba.White);
     }
 
     private string RewardLine(AdScreen screen)

@@ -41,7 +41,7 @@ public sealed class AppHost : IDisposable
 
     // Unscaled seconds until the app changes by itself: 0 while it moves, infinity when only input can change it.
     public double SecondsUntilChange() =>
-        Device.Overlay.IsAnimating || Device.Overlay.SignIn is not null ? 0 : Engine.SecondsUntilDue();
+        Device.Overlay.IsAnimating || Ui.OverlaysMoving ? 0 : Engine.SecondsUntilDue();
 
     // With a replay, options are the session's (SessionOptions.ForReplay) and the data folder is the replay's own.
     public static AppHost Create(AppOptions options, IReadOnlyDictionary<string, string?> environment, IEnumerable<ILogSink> sinks,

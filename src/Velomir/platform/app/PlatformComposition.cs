@@ -40,9 +40,11 @@ public static class PlatformComposition
         // The phone's own overlay (toasts, the sign-in sheet) stays above an ad; an ad on show is modal.
         ads.Overlay.Language = services.Language;
         device.Overlay.Language = services.Language;
-        var ui = new UiSystem(engine);
+        var ui = new UiSystem(engine) { ReduceMotion = settings.ReduceMotion };
         ui.Overlays.Add(ads.Overlay);
         ui.Overlays.Add(device.Overlay);
+        ads.Overlay.ReduceMotion = () => ui.ReduceMotion;
+        device.Overlay.ReduceMotion = () => ui.ReduceMotion;
         services.Ui = ui;
         engine.Scenes.Source = new FileSceneSource(Path.Combine(assetsDir, "Scenes"));
     }

@@ -22,7 +22,21 @@ public sealed class DeviceOverlay : IUiOverlay, IAccessibleOverlay
     private (string Text, float Until)? _toast;
     private float _shakeUntil;
 
-    public DeviceOverlay(EngineClock clock) => _clock = clock;
+    private readonly PanelMotion _sheetMotion;
+    // The sheet last shown, drawn on its way out after its answer.
+    private SignInRequest? _sheetShown;
+
+    public DeviceOverlay(EngineClock clock)
+    {
+        _clock = clock;
+        _sheetMotion = new PanelMotion(() => _clock.RealTime, () => ReduceMotion());
+    }
+
+    // Whether the sheet is to come and go without moving.
+    public Func<bool> ReduceMotion { get; set; } = () => false;
+
+    // The sheet rises with its scrim fading in, and sinks away after its answer.
+    public bool IsMoving => _sheetMotion.IsRunning;
 
     // The language of the sign-in sheet.
     public UiLanguage? Language { get; set; }
@@ -46,6 +60,8 @@ public sealed class DeviceOverlay : IUiOverlay, IAccessibleOverlay
     internal void ShowSignIn(SignInRequest request)
     {
         SignIn = request;
+        _sheetShown = request;
+        _sheetMotion.Show();
         _controls.Set((ContinueButton, () => Answer(request, true)), (CancelButton, () => Answer(request, false)));
     }
 
@@ -93,7 +109,8 @@ public sealed class DeviceOverlay : IUiOverlay, IAccessibleOverlay
     public void Draw(IRenderer renderer)
     {
         AdvanceToasts();
-        if (SignIn is { } request) DrawSheet(renderer, request, _controls);
+        if (_sheetShown is { } request && !_sheetMotion.IsGone) DrawSheet(renderer, request, _controls, _sheetMotion.Value);
+        else _sheetShown = null;
         if (_toast is { } toast) DrawToast(renderer, toast.Text);
     }
 
@@ -122,6 +139,7 @@ public sealed class DeviceOverlay : IUiOverlay, IAccessibleOverlay
     {
         if (!ReferenceEquals(SignIn, request)) return;
         SignIn = null;
+        _sheetMotion.Hide();
         _controls.Clear();
         request.Answer(signedIn);
     }
@@ -147,10 +165,14 @@ public sealed class DeviceOverlay : IUiOverlay, IAccessibleOverlay
         r.DrawText(text, new Vector2(box.X + (box.Width - size.X) / 2, box.Y + 12), fontSize, ColorRgba.White);
     }
 
-    private void DrawSheet(IRenderer r, SignInRequest request, OverlayControls controls)
+    // shown: how far the sheet is in, 0 to 1; it rises from below the window as its scrim darkens.
+    private void DrawSheet(IRenderer r, SignInRequest request, OverlayControls controls, float shown)
     {
-        r.FillRect(new RectF(0, 0, CanvasSize.Width, CanvasSize.Height), new ColorRgba(0, 0, 0, 120));
-        var sheet = SheetRect;
+        r.FillRect(new RectF(0, 0, CanvasSize.Width, CanvasSize.Height), new ColorRgba(0, 0, 0, (byte)MathF.Round(120 * shown)));
+        var dy = (1 - shown) * (SheetRect.Height + 24);
+        var sheet = SheetRect.Offset(0, dy);
+        var continueButton = ContinueButton.Offset(0, dy);
+        var cancelButton = CancelButton.Offset(0, dy);
         r.FillRect(sheet with { Height = sheet.Height + 24 }, SheetBack, 24);
 
         var icon = new Vector2(CanvasSize.Width / 2f, sheet.Y + 56);
@@ -164,12 +186,12 @@ public sealed class DeviceOverlay : IUiOverlay, IAccessibleOverlay
         Centered(r, Format("signIn.title", "game", request.GameName), sheet.Y + 100, 22, Ink);
         Centered(r, Format("signIn.continueAs", "account", request.AccountName), sheet.Y + 134, 17, Muted);
 
-        r.FillRect(ContinueButton, controls.Tint(0, Accent), 12);
-        Centered(r, Text("signIn.continue"), ContinueButton.Y + 17, 20, ColorRgba.White);
-        if (controls.StateOf(1) != UiControlState.Normal) r.FillRect(CancelButton, controls.Tint(1, SheetBack), 12);
-        r.StrokeRect(CancelButton, new ColorRgba(200, 200, 205), 1, 12);
-        Centered(r, Text("signIn.cancel"), CancelButton.Y + 14, 18, Accent);
-        controls.DrawFocusRing(r, 12, Accent);
+        r.FillRect(continueButton, controls.Tint(0, Accent), 12);
+        Centered(r, Text("signIn.continue"), continueButton.Y + 17, 20, ColorRgba.White);
+        if (controls.StateOf(1) != UiControlState.Normal) r.FillRect(cancelButton, controls.Tint(1, SheetBack), 12);
+        r.StrokeRect(cancelButton, new ColorRgba(200, 200, 205), 1, 12);
+        Centered(r, Text("signIn.cancel"), cancelButton.Y + 14, 18, Accent);
+        if (shown >= 1) controls.DrawFocusRing(r, 12, Accent);
     }
 
     private string Text(string key) => Language?.Text(key) ?? key;

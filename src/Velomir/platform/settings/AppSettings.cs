@@ -31,6 +31,9 @@ public sealed class AppSettings
     // How long an open sign-in request may wait for the phone before it is answered no.
     public double SignInTimeoutSeconds => double.Parse(_values[SettingKeys.LoginSignInTimeout], CultureInfo.InvariantCulture);
 
+    // Panels appear and go at once instead of moving.
+    public bool ReduceMotion => string.Equals(Get(SettingKeys.UiReduceMotion), "true", StringComparison.OrdinalIgnoreCase);
+
     public string? Get(string key) => _values.TryGetValue(key, out var v) ? v : null;
 
     // The analytics token of a rewarded placement, when one is set.

@@ -14,6 +14,7 @@ public static partial class SettingKeys
     public const string LoginSignInTimeout = "login.signInTimeoutSeconds";
     public const string AnalyticsTokenPrefix = "analytics.token.";
     public const string UiLanguage = "ui.language";
+    public const string UiReduceMotion = "ui.reduceMotion";
 
     public static readonly IReadOnlyList<SettingDefinition> Known =
     [
@@ -26,6 +27,7 @@ public static partial class SettingKeys
         new(LoginSignInTimeout, Seconds(), "a positive number of seconds with at most five digits before the point", IsSecret: false),
         new(UiLanguage, LanguageCode(), "empty (the system's language) or one of " + string.Join(", ", Lang.UiLanguages.Codes), IsSecret: false,
             MayBeMissing: true),
+        new(UiReduceMotion, TrueOrFalse(), "true or false", IsSecret: false, MayBeMissing: true),
     ];
 
     public static readonly SettingDefinition AnalyticsToken =
@@ -52,6 +54,9 @@ public static partial class SettingKeys
     // Empty, or a code of a language with a strings file.
     private static Regex LanguageCode() =>
         new("^(|" + string.Join("|", Lang.UiLanguages.Codes.Select(Regex.Escape)) + ")$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
+
+    [GeneratedRegex("^(true|false)$", RegexOptions.IgnoreCase)]
+    private static partial Regex TrueOrFalse();
 
     [GeneratedRegex(@"\S")]
     private static partial Regex NonBlank();

@@ -22,4 +22,7 @@ public interface IUiOverlay : IUiKeyHandler
     void Wheel(Vector2 point, float notches) { }
 
     void Draw(IRenderer renderer);
+
+    // True while it moves by itself (a sheet rising), so each frame until then is drawn.
+    bool IsMoving => false;
 }

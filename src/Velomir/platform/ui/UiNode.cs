@@ -4,7 +4,8 @@ using Velomir.Platform.Scene;
 namespace Velomir.Platform.Ui;
 
 // A visible object of the UI as the walk meets it: its canvas rectangle and the clip its ancestors impose.
-internal readonly record struct UiNode(SceneObject Object, RectF Rect, RectF? Clip)
+// An inert node is drawn but answers nothing.
+internal readonly record struct UiNode(SceneObject Object, RectF Rect, RectF? Clip, bool Inert = false)
 {
-    public bool Reaches(Vector2 point) => Rect.Contains(point) && (Clip is not { } clip || clip.Contains(point));
+    public bool Reaches(Vector2 point) => !Inert && Rect.Contains(point) && (Clip is not { } clip || clip.Contains(point));
 }

@@ -40,6 +40,23 @@ public sealed class UiSystem
 
     public ImmediateGui Gui { get; } = new();
 
+    // Panels appear and go at once instead of moving (the user's setting, or the desktop's).
+    public bool ReduceMotion { get; set; }
+
+    // Whether an overlay is in the middle of a move, so the window keeps drawing until it is over.
+    public bool OverlaysMoving
+    {
+        get
+        {
+            for (var i = 0; i < Overlays.Count; i++)
+            {
+                if (Overlays[i].IsMoving) return true;
+            }
+
+            return false;
+        }
+    }
+
     // Drawn after the GUI pass, first to last; the last is the top-most and sees input first.
     public List<IUiOverlay> Overlays { get; } = new();
 

@@ -23,7 +23,7 @@ internal sealed class UiTree
     {
         nodes.Clear();
         var roots = _engine.Scenes.Roots;
-        for (var i = 0; i < roots.Count; i++) Walk(roots[i], null, nodes);
+        for (var i = 0; i < roots.Count; i++) Walk(roots[i], null, false, nodes);
         return nodes;
     }
 
@@ -76,6 +76,7 @@ internal sealed class UiTree
         var handlers = new List<IUiKeyHandler>();
         foreach (var node in Visible())
         {
+            if (node.Inert) continue;
             foreach (var component in node.Object.Components)
             {
                 if (component is IUiKeyHandler handler && component.IsActiveAndEnabled) handlers.Add(handler);
@@ -92,6 +93,7 @@ internal sealed class UiTree
         var groups = new List<IUiFocusGroup>();
         foreach (var node in Visible(_walked))
         {
+            if (node.Inert) continue;
             var components = node.Object.Components;
             for (var i = 0; i < components.Count; i++)
             {
@@ -142,19 +144,20 @@ internal sealed class UiTree
         return false;
     }
 
-    private static void Walk(SceneObject obj, RectF? clip, List<UiNode> nodes)
+    private static void Walk(SceneObject obj, RectF? clip, bool inert, List<UiNode> nodes)
     {
         if (!obj.ActiveInHierarchy) return;
+        inert |= Enabled<IUiInert>(obj) is { IsInert: true };
         var rect = obj.GetComponent<UIRect>();
         if (rect is not null)
         {
             obj.GetComponent<VerticalLayout>()?.Arrange();
             var area = rect.WorldRect;
-            nodes.Add(new UiNode(obj, area, clip));
+            nodes.Add(new UiNode(obj, area, clip, inert));
             if (Enabled<IUiClipArea>(obj) is not null) clip = clip is { } outer ? outer.Intersect(area) : area;
         }
 
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i], clip, nodes);
+        for (var i = 0; i < children.Count; i++) Walk(children[i], clip, inert, nodes);
     }
 }
