@@ -173,7 +173,8 @@ public sealed class AccessTreeTests : IDisposable
         var card = Named("Server location: Germany");
 
         Assert.True(_access.Click(card.Id));
-        Frames(0.1);
+        // Past the panel's rise, which lasts up to 150 ms.
+        Frames(0.2);
         var dialog = Assert.Single(Tree.Frame.Children);
         Assert.Equal((AccessRole.Dialog, "Choose a server"), (dialog.Role, dialog.Name));
         Assert.True(dialog.Has(AccessStates.Modal));
@@ -206,7 +207,7 @@ public sealed class AccessTreeTests : IDisposable
         Assert.Contains(Outline(Tree.Find(dialog.Id)!), o => o == (AccessRole.PushButton, "Clear search"));
 
         Assert.True(_access.Click(row.Id));
-        Frames(0.1);
+        Frames(0.2);
         Assert.Null(Tree.Named("Choose a server"));
         Assert.Equal("Server location: Türkiye", Tree.Find(card.Id)!.Name);
         // The screen comes back with the card under its new name, in the place it had.
