@@ -50,6 +50,9 @@ public sealed class FrameLoop
             var ticks = EngineClock.ToTicks(step);
             _engine.StepTicks(Recorder?.SnapStep(ticks) ?? ticks);
             _window.AfterStep();
+            // A quit posted from another thread (a signal) may have had its wake taken with the last frame's
+            // events: a rest now would wait for nothing.
+            if (_engine.QuitRequested) break;
 
             var realTime = _engine.Clock.RealTime;
             var due = Math.Min(_secondsUntilChange(), _schedule.SecondsUntilDue(realTime));

@@ -39,6 +39,22 @@ public sealed class FrameLoopRestTests
         Assert.True(double.IsPositiveInfinity(window.Rests[^1]));
     }
 
+    // A close asked for from another thread (a signal) in the last frame of the input's grace: the wake went with
+    // that frame, so the loop must end in the step the quit runs in, instead of resting with nothing left to wake it.
+    [Fact]
+    public void A_quit_posted_while_the_last_busy_frame_is_drawn_ends_the_loop_instead_of_a_rest()
+    {
+        var engine = new EngineHost();
+        var last = 35 + FramePacer.InputGraceSeconds - FramePacer.FrameSeconds;
+        var window = new ScriptedWindow(closeAt: 1000, inputAt: 35) { PostWhileDrawingAt = last, Posted = () => engine.MainThread.Post(engine.Quit) };
+
+        // Nothing of the app changes by itself: the window rests as long as nothing wakes it.
+        new FrameLoop(engine, () => double.PositiveInfinity, window, NoSchedule()).Run();
+
+        Assert.True(engine.QuitRequested);
+        Assert.InRange(window.Now, last, last + 2 * FramePacer.FrameSeconds);
+    }
+
     [Fact]
     public void The_app_with_ads_that_never_fill_rests_between_its_load_retries()
     {

@@ -16,6 +16,12 @@ internal sealed class ScriptedWindow(double closeAt, params double[] inputAt) : 
 
     public bool CloseRequested => Now >= closeAt;
 
+    // Work posted from another thread while a frame is being drawn (a signal's): its wake is taken with that
+    // frame's events, so no later rest returns for it.
+    public double PostWhileDrawingAt { get; set; } = double.PositiveInfinity;
+
+    public Action? Posted { get; init; }
+
     public bool PollInput()
     {
         var any = false;
@@ -33,6 +39,12 @@ internal sealed class ScriptedWindow(double closeAt, params double[] inputAt) : 
     public void Draw()
     {
         Draws.Add(Now);
+        if (Now >= PostWhileDrawingAt)
+        {
+            PostWhileDrawingAt = double.PositiveInfinity;
+            Posted?.Invoke();
+        }
+
         Now += FramePacer.FrameSeconds;
     }
 
