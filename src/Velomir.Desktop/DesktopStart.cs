@@ -9,8 +9,9 @@ namespace Velomir.Desktop;
 // the session, a scene that does not load, an error the app did not expect).
 internal static class DesktopStart
 {
+    // placementFile: where the window's placement is kept between runs (null: nowhere, as for a replay).
     public static int Run(IReadOnlyDictionary<string, string?> environment, bool verbose, CloseSignals signals, Func<AppHost> makeApp,
-        Func<AppHost, int> run, Action<Exception>? keepTrace = null)
+        Func<AppHost, int> run, string? placementFile, Action<Exception>? keepTrace = null)
     {
         if (DesktopPlatform.Current.DisplayProblem(environment) is { } noDisplay)
         {
@@ -29,7 +30,7 @@ internal static class DesktopStart
         // Settings, composition and the start scene need no window: they are made on a worker while the
         // window and its GL context open.
         var composing = Task.Run(makeApp);
-        if (DesktopWindow.Open(verbose, display) is { } noWindow)
+        if (DesktopWindow.Open(verbose, display, placementFile) is { } noWindow)
         {
             Console.Error.WriteLine(noWindow);
             DisposeWhenMade(composing);

@@ -20,6 +20,11 @@ internal sealed class DesktopWindow
     // Opened once the window exists and taken by Run.
     private static Task<WindowConnections>? _connections;
 
+    // Window units per desktop pixel when the window opened, and where its placement is kept (null: nowhere).
+    private static float _unitsPerPixel = 1;
+    private static string? _placementFile;
+    private static string? _placementProblem;
+
     private readonly AppHost _app;
     private readonly StartClock _clock;
     private readonly RunSchedule _schedule;
@@ -43,11 +48,12 @@ internal sealed class DesktopWindow
 
     // Opens the window, hidden until the app is there to draw its first frame; the app may still be being
     // composed on another thread meanwhile. The display checked before is let go once raylib has its own
-    // connection. Returns why the window could not open, or null.
-    public static string? Open(bool verbose, IDisposable? checkedDisplay)
+    // connection. The window comes back where it was left when placementFile holds where that was. Returns why
+    // the window could not open, or null.
+    public static string? Open(bool verbose, IDisposable? checkedDisplay, string? placementFile)
     {
         RaylibLog.Route(verbose);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | WindowUnits.Flags);
         StartTrace.Phase("window opening");
         RaylibLog.WindowOpening = true;
         Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, Title);
@@ -62,8 +68,9 @@ internal sealed class DesktopWindow
         StartTrace.Phase("window open");
         _connections = WindowConnections.OpenInBackground(DesktopPlatform.Current, Environment.ProcessId);
         Raylib.SetExitKey(KeyboardKey.Null);
-        MinimumWindowSize.Apply();
-        FitToMonitor();
+        _unitsPerPixel = WindowUnits.PerDesktopPixel(new GlfwContentScale().Scale);
+        MinimumWindowSize.Apply(_unitsPerPixel);
+        Place(placementFile);
         Raylib.SetTargetFPS(FramePacer.ActiveFps);
         return null;
     }
@@ -92,17 +99,20 @@ internal sealed class DesktopWindow
         var sound = new SoundDeviceOnDemand(RaylibAudioBackend.TryStart, () => _app.Engine.Log.Announce(RaylibAudioBackend.NoDeviceLine));
         _app.UseSoundDevice(sound);
         _app.Engine.Log.Announce(CommandLine.VersionLine);
+        if (_placementProblem is { } problem) _app.Engine.Log.Log($"window: the last placement is not used: {problem}");
         var renderer = new RaylibRenderer();
         var capture = new WindowScreenCapture(_app.Engine);
         _app.Engine.Services.Capture = capture;
         _app.Engine.Services.Clipboard = new RaylibClipboard();
+        var scale = _unitsPerPixel;
         try
         {
-            RunFrames(renderer, capture, sound);
+            scale = RunFrames(renderer, capture, sound);
         }
         finally
         {
             // ---- Close: GPU resources go before the context does.
+            SavePlacement(scale);
             _app.Engine.Quit();
             _app.Engine.Services.Capture = null;
             _app.Engine.Services.Clipboard = null;
@@ -114,9 +124,12 @@ internal sealed class DesktopWindow
         return ExitCodes.Ok;
     }
 
-    private void RunFrames(RaylibRenderer renderer, WindowScreenCapture capture, SoundDeviceOnDemand sound)
+    // Returns the window units per desktop pixel at the end.
+    private float RunFrames(RaylibRenderer renderer, WindowScreenCapture capture, SoundDeviceOnDemand sound)
     {
         using var connections = TakeConnections();
+        IContentScaleSource scaleSource = connections?.Scale is { } watched ? watched : new GlfwContentScale();
+        var scale = new WindowScale(scaleSource, _unitsPerPixel);
         var waker = connections?.Waker;
         if (waker is null) _app.Engine.Log.Log("window: no timed wake, resting in short naps");
         _app.Engine.MainThread.Wake = waker is null ? null : waker.Wake;
@@ -125,7 +138,7 @@ internal sealed class DesktopWindow
         IRenderer drawTarget = _app.Recorder is { } recorder ? new MeasureRecordingRenderer(renderer, recorder) : renderer;
         // Made once: a lambda made in each frame would be an allocation a frame.
         Action drawApp = () => _app.Draw(drawTarget);
-        var surface = new RaylibFrameWindow(_app, box => DrawFrame(renderer, box, capture, drawApp), sound, waker, rawButtons);
+        var surface = new RaylibFrameWindow(_app, box => DrawFrame(renderer, box, capture, drawApp), sound, waker, rawButtons, scale);
         if (_app.Replayer is { } replayer)
         {
             try
@@ -138,7 +151,7 @@ internal sealed class DesktopWindow
                 _app.Engine.MainThread.Wake = null;
             }
 
-            return;
+            return scale.UnitsPerPixel;
         }
 
         using var services = new DesktopServices(_app, _environment, new WindowRaise(waker));
@@ -164,6 +177,8 @@ internal sealed class DesktopWindow
             _accessibility = null;
             _app.Engine.MainThread.Wake = null;
         }
+
+        return scale.UnitsPerPixel;
     }
 
     private void DrawFrame(RaylibRenderer renderer, Letterbox box, WindowScreenCapture capture, Action drawApp)
@@ -199,18 +214,30 @@ internal sealed class DesktopWindow
         }
     }
 
-    // A portrait window 800 units tall does not fit every screen; shrink it to 90 % of the monitor's height.
-    private static void FitToMonitor()
+    // Where the window was left, on the same monitor, else the canvas at the desktop's scale in the middle of the
+    // monitor; either way on it and no smaller than the least size. The window is still hidden: nothing shows moving.
+    private static void Place(string? placementFile)
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        var dpi = Raylib.GetWindowScaleDPI();
-        var monitorHeight = Raylib.GetMonitorHeight(monitor) / MathF.Max(1, dpi.Y);
-        var monitorWidth = Raylib.GetMonitorWidth(monitor) / MathF.Max(1, dpi.X);
-        if (monitorHeight <= 0 || CanvasSize.Height <= monitorHeight * 0.9f) return;
-        var height = (int)(monitorHeight * 0.9f);
-        var width = height * CanvasSize.Width / CanvasSize.Height;
-        Raylib.SetWindowSize(width, height);
-        var origin = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowPosition((int)(origin.X + (monitorWidth - width) / 2), (int)(origin.Y + (monitorHeight - height) / 2));
+        _placementFile = placementFile;
+        var saved = placementFile is null ? null : WindowPlacementFile.Read(placementFile, out _placementProblem);
+        var least = MinimumWindowSize.For(_unitsPerPixel);
+        var area = RaylibMonitors.Area(saved is null ? RaylibMonitors.Current : RaylibMonitors.Named(saved.Monitor));
+        RaylibMonitors.Place(saved?.On(area, _unitsPerPixel, least) ?? WindowPlacement.First(area, _unitsPerPixel, least));
+    }
+
+    // A minimised window has no placement worth keeping; the one before stays.
+    private void SavePlacement(float unitsPerPixel)
+    {
+        if (_placementFile is null || Raylib.IsWindowMinimized()) return;
+        var monitor = RaylibMonitors.Current;
+        var placement = WindowPlacement.Of(RaylibMonitors.Window, RaylibMonitors.Name(monitor), RaylibMonitors.Area(monitor), unitsPerPixel);
+        try
+        {
+            WindowPlacementFile.Write(_placementFile, placement);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _app.Engine.Log.LogError($"window: placement not kept: {ex.Message}");
+        }
     }
 }

@@ -83,7 +83,8 @@ internal static class Program
                 if (made.Recorder is null) made.Step(0);
                 StartTrace.Phase("app composed, start scene loaded and started (worker)");
                 return made;
-            }, app => new DesktopWindow(app, options, clock, environment).Run(), keepTrace: ex => fileLog.Write(LogLevel.Error, ex.ToString()));
+            }, app => new DesktopWindow(app, options, clock, environment).Run(), WindowPlacementFile.PathIn(dataDir),
+                keepTrace: ex => fileLog.Write(LogLevel.Error, ex.ToString()));
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Velomir.Desktop;
 // The frame loop's view of the raylib window: input into the app's queue, drawing, and resting in raylib's
 // event wait, woken at the due time by the waker.
 internal sealed class RaylibFrameWindow(AppHost app, Action<Letterbox> draw, SoundDeviceOnDemand sound, IWindowWaker? waker,
-    IRawButtons? rawButtons) : IFrameWindow
+    IRawButtons? rawButtons, WindowScale scale) : IFrameWindow
 {
     private const double NapSeconds = 0.1;
 
@@ -22,7 +22,8 @@ internal sealed class RaylibFrameWindow(AppHost app, Action<Letterbox> draw, Sou
 
     public bool PollInput()
     {
-        MinimumWindowSize.Enforce();
+        scale.Follow();
+        MinimumWindowSize.Enforce(scale.UnitsPerPixel);
         _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return _input.Poll(app.Engine.Input, _box) > 0;
     }

@@ -63,7 +63,7 @@ internal static class ReplayRun
                         var closed = window.Run();
                         stop = window.ReplayStop;
                         return closed == ExitCodes.Ok ? Finish(app, stop) : closed;
-                    });
+                    }, placementFile: null);
                     return code;
                 }
 

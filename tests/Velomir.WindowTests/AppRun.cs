@@ -69,6 +69,23 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     public static Task<AppRun> OnScreenWithScript(string script, params string[] args) =>
         WithWindow(AppCommand(args), script, focus: true, settleSeconds: 3);
 
+    // The same on a screen of its own of the given size, whose desktop is set to the given dpi (Xft.dpi, as
+    // desktops set their scale) before the app starts. `scale DPI` changes it while the app runs; `tap X Y` clicks
+    // a canvas point wherever the window's current size puts it, then takes the pointer off the window.
+    public static Task<AppRun> OnScaledScreenWithScript(int dpi, string screenSize, string script, params string[] args)
+    {
+        const string scaled = """
+            tap() {
+              eval "$(xdotool getwindowgeometry --shell $WID)"
+              set -- $(awk -v w=$WIDTH -v h=$HEIGHT -v x="$1" -v y="$2" 'BEGIN { s = w / 480; if (h / 800 < s) s = h / 800; printf "%d %d", (w - 480 * s) / 2 + x * s, (h - 800 * s) / 2 + y * s }')
+              click "$1" "$2"; xdotool mousemove 0 0; sleep 0.3
+            }
+            scale() { echo "Xft.dpi: $1" | xrdb -merge; sleep 1; }
+            """;
+        var prelude = $"echo 'Xft.dpi: {dpi.ToString(System.Globalization.CultureInfo.InvariantCulture)}' | xrdb -merge\n{scaled}";
+        return WithWindow(AppCommand(args), script, focus: true, settleSeconds: 3, $"-screen 0 {screenSize}x24 -noreset", prelude);
+    }
+
     // Runs a bash script with the input functions on a virtual screen; the array APP holds the app's command
     // ("${APP[@]}" --version).
     public static Task<AppRun> ScriptOnScreen(string script)
@@ -95,12 +112,14 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
         return Start(VirtualScreen.WrapCommand(["bash", "-c", script]), environment: null);
     }
 
-    private static Task<AppRun> WithWindow(List<string> command, string script, bool focus, double settleSeconds)
+    private static Task<AppRun> WithWindow(List<string> command, string script, bool focus, double settleSeconds,
+        string server = VirtualScreen.XvfbScreen, string prelude = "")
     {
         var app = string.Join(" ", command.Select(Quote));
         var full = $$"""
             set -m
             {{InputFunctions}}
+            {{prelude}}
             {{app}} & pid=$!
             find_window
             {{(focus ? "focus" : "")}}
@@ -108,7 +127,7 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
             {{script}}
             wait $pid
             """;
-        return Start(VirtualScreen.WrapCommand(["bash", "-c", full]), environment: null);
+        return Start(VirtualScreen.WrapCommand(["bash", "-c", full], server), environment: null);
     }
 
     // Starts the app on a virtual screen within a private session bus that has the accessibility bus (Debian's

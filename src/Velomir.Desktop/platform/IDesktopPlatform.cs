@@ -37,4 +37,12 @@ internal interface IDesktopPlatform
     // bridge. Called on the main thread once the first frame is drawn; whatever it connects to, it does on a
     // thread of its own.
     IDisposable? OpenScreenReaderBridge(AccessibilityContext context);
+
+    // True where raylib's window units are points the system scales (macOS), false where they are the window's
+    // pixels and the app keeps the window at the desktop's content scale itself.
+    bool WindowInPoints { get; }
+
+    // The desktop's content scale, followed while the app runs where GLFW does not follow it itself (X11);
+    // null where GLFW's own is live. Called on a worker once the window exists.
+    IContentScaleSource? OpenContentScale();
 }

@@ -20,4 +20,8 @@ internal sealed class LinuxDesktop : IDesktopPlatform
     public IRawButtons? OpenRawButtons() => XiRawButtons.Open();
 
     public IDisposable? OpenScreenReaderBridge(AccessibilityContext context) => AtSpiBridge.Start(context);
+
+    public bool WindowInPoints => false;
+
+    public IContentScaleSource? OpenContentScale() => X11ContentScale.Open();
 }

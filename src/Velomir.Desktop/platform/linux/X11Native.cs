@@ -52,5 +52,11 @@ internal static partial class X11Native
     internal static partial int XMapRaised(IntPtr display, nuint window);
 
     [LibraryImport(Library)]
+    internal static partial int XSelectInput(IntPtr display, nuint window, nint eventMask);
+
+    [LibraryImport(Library)]
+    internal static partial int XConnectionNumber(IntPtr display);
+
+    [LibraryImport(Library)]
     internal static partial int XFree(IntPtr data);
 }

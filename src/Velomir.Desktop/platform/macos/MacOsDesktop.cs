@@ -35,4 +35,8 @@ internal sealed class MacOsDesktop : IDesktopPlatform
     // NSAccessibilityElement per AccessNode (roles, labels, frames in screen points, the press action), with
     // NSAccessibilityAnnouncementRequested for the status line, fed by the same UiAccessibility.
     public IDisposable? OpenScreenReaderBridge(AccessibilityContext context) => null;
+
+    public bool WindowInPoints => true;
+
+    public IContentScaleSource? OpenContentScale() => null;
 }

@@ -35,4 +35,8 @@ internal sealed class WindowsDesktop : IDesktopPlatform
     // (IRawElementProviderSimple and IRawElementProviderFragment per AccessNode, roles as control types,
     // Invoke for the click, UIA_LiveRegionChanged for the status line), fed by the same UiAccessibility.
     public IDisposable? OpenScreenReaderBridge(AccessibilityContext context) => null;
+
+    public bool WindowInPoints => false;
+
+    public IContentScaleSource? OpenContentScale() => null;
 }
