@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Measures the app against a bare raylib window of the same size: start-up, memory, CPU at rest and
-# while something moves. Usage: bench/measure.sh [PAIRS] (default 5). Takes about 90 s per pair.
+# while something moves, on a desktop at 100 % and at 200 % (Xft.dpi 96 and 192; VELOMIR_BENCH_DPIS
+# chooses others). Usage: bench/measure.sh [PAIRS] (default 5). Takes about 110 s per pair and scale.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -23,5 +24,12 @@ dotnet build "$root/bench/Velomir.Measure/Velomir.Measure.csproj" -c Release -no
 
 measure=(dotnet "$root/bench/Velomir.Measure/bin/Release/net10.0/Velomir.Measure.dll"
   "$app/Velomir.Desktop" "$bare/Velomir.BareWindow.dll" "${1:-5}" "$native_bare/Velomir.BareWindow")
-# One virtual screen for every run, so the app and the bare window meet the same X server.
-exec xvfb-run -a -s "$XVFB_SCREEN" "${measure[@]}"
+# One virtual screen for every run at a scale, so the app and the bare window meet the same X server: 1024 x 900
+# desktop pixels at that scale. The desktop's scale is set as desktops set it.
+for dpi in ${VELOMIR_BENCH_DPIS:-96 192}; do
+  echo "At Xft.dpi $dpi ($(awk -v d="$dpi" 'BEGIN { print d / 96 }')x):"
+  echo
+  xvfb-run -a -s "-screen 0 $(( 1024 * dpi / 96 ))x$(( 900 * dpi / 96 ))x24 -noreset" \
+    sh -c 'echo "Xft.dpi: $0" | xrdb -merge && exec "$@"' "$dpi" "${measure[@]}"
+  echo
+done

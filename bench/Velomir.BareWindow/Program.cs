@@ -11,6 +11,9 @@ internal static class Program
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(480, 800, "Bare window");
+        // As large as the app's window at the desktop's content scale, so that both present as many pixels.
+        var scale = Raylib.GetWindowScaleDPI().X;
+        if (scale > 1) Raylib.SetWindowSize((int)(480 * scale), (int)(800 * scale));
         Raylib.SetTargetFPS(60);
         var frames = 0L;
         var sinceReport = Stopwatch.StartNew();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Velomir.Measure;
 
@@ -64,7 +65,13 @@ internal static class Scenarios
     {
         var window = Xdotool("search", "--name", "^Velomir$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()
                      ?? throw new InvalidOperationException("the app's window was not found");
-        Xdotool("mousemove", "--window", window, "240", "320", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        // The button's centre, (240, 320) of the 480 x 800 canvas, which fills the window at any desktop scale.
+        var geometry = Xdotool("getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split('=')).Where(pair => pair.Length == 2).ToDictionary(pair => pair[0], pair => pair[1]);
+        var x = int.Parse(geometry["WIDTH"], CultureInfo.InvariantCulture) / 2;
+        var y = int.Parse(geometry["HEIGHT"], CultureInfo.InvariantCulture) * 2 / 5;
+        Xdotool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
+            "mousedown", "1", "sleep", "0.15", "mouseup", "1");
     }
 
     private static string Xdotool(params string[] args)
