@@ -66,6 +66,7 @@ internal sealed class DesktopWindow
         }
 
         StartTrace.Phase("window open");
+        DesktopPlatform.Current.WindowOpened();
         _connections = WindowConnections.OpenInBackground(DesktopPlatform.Current, Environment.ProcessId);
         Raylib.SetExitKey(KeyboardKey.Null);
         _unitsPerPixel = WindowUnits.PerDesktopPixel(new GlfwContentScale().Scale);
@@ -96,6 +97,8 @@ internal sealed class DesktopWindow
     public int Run()
     {
         RaylibLog.Attach(_app.Engine.Log);
+        // A host line, not the app's: a session does not compare it.
+        DesktopPlatform.Current.RouteErrors(line => _app.Engine.Log.Announce(line, LogLevel.Error));
         var sound = new SoundDeviceOnDemand(RaylibAudioBackend.TryStart, () => _app.Engine.Log.Announce(RaylibAudioBackend.NoDeviceLine));
         _app.UseSoundDevice(sound);
         _app.Engine.Log.Announce(CommandLine.VersionLine);

@@ -61,6 +61,26 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     public static Task<AppRun> OnScreenThen(string script, params string[] args) =>
         WithWindow(AppCommand(args), script, focus: false, settleSeconds: 1.5);
 
+    // Starts another X client first (a shell command line that writes the file $ready once it is up), then the
+    // app the given number of times in a row on the same virtual screen, beside it. The exit code is the first
+    // run's that failed, else 0; what each run printed is kept.
+    public static Task<AppRun> BesideAnotherClient(string otherClient, int runs, params string[] args)
+    {
+        var app = string.Join(" ", AppCommand(args).Select(Quote));
+        var script = $$"""
+            ready=$(mktemp -u)
+            {{otherClient}} & other=$!
+            for i in $(seq 400); do [ -e "$ready" ] && break; sleep 0.05; done
+            code=0
+            for run in $(seq {{runs}}); do {{app}}; c=$?; [ $code -eq 0 ] && code=$c; done
+            kill $other 2>/dev/null; wait $other 2>/dev/null; rm -f "$ready"
+            exit $code
+            """;
+        return Start(VirtualScreen.WrapCommand(["bash", "-c", script]), environment: null);
+    }
+
+    public static string ChurnerCommand => Quote(Path.Combine(AppContext.BaseDirectory, "Velomir.WindowChurner.dll"));
+
     // The same with the build beside the tests, on the JIT, whatever program the other tests start.
     public static Task<AppRun> OnJitScreenThen(string script, params string[] args) =>
         WithWindow(JitCommand(args), script, focus: false, settleSeconds: 1.5);

@@ -10,26 +10,12 @@ namespace Velomir.WindowTests;
 public sealed class HeldDisplayTests : IDisposable
 {
     private const string Probe = "VELOMIR_RESET_PROBE";
-    private readonly Process _server;
+    private readonly PrivateXServer _server = new();
     private readonly string _display;
 
-    public HeldDisplayTests()
-    {
-        // A server of the test's own, resetting as Xvfb does by default; it writes its display number once ready.
-        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "64x64x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
-        _server = Process.Start(start) ?? throw new InvalidOperationException("Cannot start Xvfb.");
-        _server.ErrorDataReceived += (_, _) => { };
-        _server.BeginErrorReadLine();
-        _display = ":" + (_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb gave no display number.")).Trim();
-    }
+    public HeldDisplayTests() => _display = _server.Display;
 
-    public void Dispose()
-    {
-        _server.Kill();
-        _server.WaitForExit();
-        _server.Dispose();
-    }
+    public void Dispose() => _server.Dispose();
 
     [WindowFact(NeedsXvfb = true)]
     public void While_the_checked_display_is_held_a_client_leaving_does_not_reset_the_server()

@@ -16,6 +16,9 @@ internal interface IDesktopPlatform
     // null with reachable true where the system needs no hold.
     IDisposable? HoldDisplay(out bool? reachable);
 
+    // Where the window system's own errors, which the program survives, are reported once the app's log is there.
+    void RouteErrors(Action<string> log);
+
     // Loads what the window will load anyway while the command line is read (the software GL driver).
     void PreloadGraphics(IReadOnlyDictionary<string, string?> environment);
 
@@ -24,6 +27,9 @@ internal interface IDesktopPlatform
 
     // Gives the C heap's freed pages back to the system, once start-up is over.
     void ReturnFreedNativeMemory();
+
+    // On the main thread, right after the window opened: what only that thread can learn of it.
+    void WindowOpened();
 
     // Ends the window's event wait at a due time or from another thread; null where it cannot, and the loop
     // rests in short naps. Called on a worker once the window exists.

@@ -7,7 +7,14 @@ internal sealed class LinuxDesktop : IDesktopPlatform
 
     public string? DisplayProblem(IReadOnlyDictionary<string, string?> environment) => DisplayCheck.Problem(environment);
 
-    public IDisposable? HoldDisplay(out bool? reachable) => HeldDisplay.Open(out reachable);
+    // The first X connection of the process: the error handler is in place before it opens.
+    public IDisposable? HoldDisplay(out bool? reachable)
+    {
+        X11Errors.Install();
+        return HeldDisplay.Open(out reachable);
+    }
+
+    public void RouteErrors(Action<string> log) => X11Errors.Report = log;
 
     public void PreloadGraphics(IReadOnlyDictionary<string, string?> environment) => GlDriverPreload.Run(environment);
 
@@ -15,7 +22,13 @@ internal sealed class LinuxDesktop : IDesktopPlatform
 
     public void ReturnFreedNativeMemory() => GlibcHeap.Trim();
 
-    public IWindowWaker? OpenWaker(int processId) => X11Waker.Open(processId);
+    public void WindowOpened() => OwnWindow.Capture();
+
+    public IWindowWaker? OpenWaker(int processId)
+    {
+        X11Errors.Install();
+        return X11Waker.Open(processId);
+    }
 
     public IRawButtons? OpenRawButtons() => XiRawButtons.Open();
 

@@ -59,4 +59,8 @@ internal static partial class X11Native
 
     [LibraryImport(Library)]
     internal static partial int XFree(IntPtr data);
+
+    // Replaces the handler of X errors for every connection of the process; returns the one it replaced.
+    [LibraryImport(Library)]
+    internal static unsafe partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> handler);
 }

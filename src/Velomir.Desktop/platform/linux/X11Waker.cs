@@ -8,8 +8,6 @@ namespace Velomir.Desktop.Platform.Linux;
 // timed or cross-thread wake of its event wait.
 internal sealed class X11Waker : TimedWaker, IWindowMapper
 {
-    private const long XaCardinal = 6;
-
     private readonly Lock _lock = new();
     private IntPtr _display;
     private readonly nuint _window;
@@ -29,8 +27,7 @@ internal sealed class X11Waker : TimedWaker, IWindowMapper
         {
             var display = XOpenDisplay(null);
             if (display == IntPtr.Zero) return null;
-            var pidAtom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: 0);
-            var window = FindWindow(display, XDefaultRootWindow(display), pidAtom, processId, depth: 0);
+            var window = OwnWindow.Find(display, processId);
             if (window == 0)
             {
                 _ = XCloseDisplay(display);
@@ -83,41 +80,5 @@ internal sealed class X11Waker : TimedWaker, IWindowMapper
             _ = XCloseDisplay(_display);
             _display = IntPtr.Zero;
         }
-    }
-
-    // Window managers put the app's window inside frames of their own: look a few levels down.
-    private static unsafe nuint FindWindow(IntPtr display, nuint parent, nuint pidAtom, int processId, int depth)
-    {
-        if (depth > 3 || XQueryTree(display, parent, out _, out _, out var children, out var count) == 0) return 0;
-        try
-        {
-            var list = (nuint*)children;
-            for (var i = 0; i < count; i++)
-            {
-                if (OwnerPid(display, list[i], pidAtom) == processId) return list[i];
-            }
-
-            for (var i = 0; i < count; i++)
-            {
-                var found = FindWindow(display, list[i], pidAtom, processId, depth + 1);
-                if (found != 0) return found;
-            }
-
-            return 0;
-        }
-        finally
-        {
-            if (children != IntPtr.Zero) _ = XFree(children);
-        }
-    }
-
-    private static unsafe long OwnerPid(IntPtr display, nuint window, nuint pidAtom)
-    {
-        var status = XGetWindowProperty(display, window, pidAtom, 0, 1, 0, (nuint)XaCardinal,
-            out _, out var format, out var items, out _, out var data);
-        if (data == IntPtr.Zero) return -1;
-        var pid = status == 0 && format == 32 && items == 1 ? *(nint*)data : -1;
-        _ = XFree(data);
-        return pid;
     }
 }

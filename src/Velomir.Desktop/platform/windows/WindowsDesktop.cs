@@ -27,6 +27,14 @@ internal sealed class WindowsDesktop : IDesktopPlatform
     {
     }
 
+    public void RouteErrors(Action<string> log)
+    {
+    }
+
+    public void WindowOpened()
+    {
+    }
+
     public IWindowWaker? OpenWaker(int processId) => null;
 
     public IRawButtons? OpenRawButtons() => null;

@@ -23,6 +23,7 @@ public sealed class RotatingFileLogSink : ILogSink, IDisposable
     private readonly int _keptFiles;
     private readonly object _gate = new();
     private IAppendFile? _file;
+    private bool _disposed;
     private int _lostLines;
     private string? _lostBecause;
 
@@ -47,6 +48,8 @@ public sealed class RotatingFileLogSink : ILogSink, IDisposable
     {
         lock (_gate)
         {
+            // A late line (a thread still logging while the app closes) is dropped, not written to a file reopened.
+            if (_disposed) return;
             try
             {
                 _file ??= OpenOrSetAside();
@@ -72,6 +75,7 @@ public sealed class RotatingFileLogSink : ILogSink, IDisposable
     {
         lock (_gate)
         {
+            _disposed = true;
             _file?.Dispose();
             _file = null;
         }
