@@ -26,6 +26,15 @@ public class ShippedSceneTypesTests
         Assert.Empty(SceneTypeCheck.Problems(data, SceneTypeCheck.KeptAssemblies()));
     }
 
+    // The one data asset shipped, read as the type its loader asks for: every field it sets is there.
+    [Fact]
+    public void Every_field_the_shipped_data_asset_sets_is_on_its_type()
+    {
+        var data = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets", "Resources", "ManagerVarsContainer.json")))!.AsObject();
+
+        Assert.All(data, field => Assert.True(Velomir.Platform.Scene.FieldAccess.Find(typeof(Velomir.Infra.ManagerVars), field.Key) is not null, field.Key));
+    }
+
     [Fact]
     public void A_scene_naming_what_the_native_program_lacks_is_caught_by_each_name()
     {
