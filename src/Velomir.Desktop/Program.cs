@@ -8,8 +8,6 @@ namespace Velomir.Desktop;
 
 internal static class Program
 {
-    private const string LogFileName = "velomir.log";
-
     private static int Main(string[] args)
     {
         // From the first moment: a signal during start-up ends it as a close does.
@@ -58,14 +56,15 @@ internal static class Program
         using var _ = instance;
 
         // The log file is open before the app logs its first line.
+        var logFile = AppPaths.LogFile(options.DataDir, environment);
         RotatingFileLogSink fileLog;
         try
         {
-            fileLog = new RotatingFileLogSink(Path.Combine(dataDir, LogFileName));
+            fileLog = new RotatingFileLogSink(logFile);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"velomir: cannot write the log in {dataDir}: {ex.Message}");
+            Console.Error.WriteLine($"velomir: cannot write the log in {Path.GetDirectoryName(logFile)}: {ex.Message}");
             return ExitCodes.Usage;
         }
 

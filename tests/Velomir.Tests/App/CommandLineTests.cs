@@ -116,6 +116,34 @@ public class CommandLineTests
     public void The_default_data_folder_follows_xdg(string? xdg, string expected)
     {
         var env = new Dictionary<string, string?> { ["HOME"] = "/users/u", ["XDG_DATA_HOME"] = xdg };
-        Assert.Equal(expected, AppPaths.DefaultDataDir(env));
+        Assert.Equal(expected, new XdgUserFolders().DataDir(env));
+    }
+
+    // Each system's own places for data, settings and the log: (data, settings file, log folder).
+    public static TheoryData<IUserFolders, string, string, string> SystemFolders => new()
+    {
+        { new XdgUserFolders(), "/users/u/.local/share/velomir", "/xdg/config/velomir/settings.json", "/users/u/.local/share/velomir" },
+        { new WindowsUserFolders(), "/roaming/Velomir", "/roaming/Velomir/settings.json", "/local/Velomir" },
+        { new MacOsUserFolders(), "/users/u/Library/Application Support/Velomir", "/users/u/Library/Application Support/Velomir/settings.json", "/users/u/Library/Logs/Velomir" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SystemFolders))]
+    public void Each_system_keeps_data_settings_and_log_in_its_usual_place(IUserFolders folders, string data, string settings, string log)
+    {
+        var env = new Dictionary<string, string?>
+        {
+            ["HOME"] = "/users/u", ["XDG_CONFIG_HOME"] = "/xdg/config", ["APPDATA"] = "/roaming", ["LOCALAPPDATA"] = "/local",
+        };
+
+        Assert.Equal((data, settings, log), (folders.DataDir(env), folders.SettingsFile(env), folders.LogDir(env)));
+    }
+
+    [Fact]
+    public void A_data_folder_given_holds_the_log_too()
+    {
+        var env = new Dictionary<string, string?> { ["HOME"] = "/users/u" };
+        Assert.Equal("/given/velomir.log", AppPaths.LogFile("/given", env));
+        Assert.Equal(Path.Combine(AppPaths.Folders.LogDir(env), "velomir.log"), AppPaths.LogFile(null, env));
     }
 }

@@ -17,8 +17,8 @@ public static class CommandLine
                                    fa, ar (default: setting ui.language, else the system's)
           --no-sdk                 run without the native and ad SDKs
           --data-dir DIR           preferences, device files, screenshots and the log
-                                   (default: $VELOMIR_DATA_DIR, else the XDG data folder)
-          --settings FILE          user settings file (default: the XDG config folder)
+                                   (default: $VELOMIR_DATA_DIR, else the system's data folder)
+          --settings FILE          user settings file (default: in the system's settings folder)
           --set KEY=VALUE          override one setting
           --device-checklog ANSWER account (default), signed-in, signed-out, never
           --device-login ANSWER    ask (default: show the sign-in sheet), allow, deny, never
