@@ -1,6 +1,8 @@
 namespace Velomir.Desktop.Drawing;
 
-// The typefaces the canvas draws with: the UI's own, and a CJK-capable one for Chinese and Japanese text.
+// The typefaces the canvas draws with, one per role: the UI's own, and a CJK-capable one for Chinese and
+// Japanese text. A new role needs its characters in TextRenderer.FaceOf, its bundled file in FontRoles and,
+// where the systems have one, its files in each platform's font list.
 public enum FontFace
 {
     Ui,

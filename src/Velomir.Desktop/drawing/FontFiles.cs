@@ -1,19 +1,17 @@
-using System.Diagnostics;
+using System.Collections.Concurrent;
+using Velomir.Desktop.Platform;
 
 namespace Velomir.Desktop.Drawing;
 
-// Finds and reads the font files, each once and off the main thread: first where Debian's packages put them,
-// then through fontconfig's fc-match, the way the desktop resolves font names.
+// Finds and reads the font files, each once and off the main thread: the system's own faces for each role
+// first, then the one shipped in the program's fonts folder. A role with no face at all is one line in the log,
+// and its text is left out.
 public static class FontFiles
 {
-    private static readonly (string Pattern, string[] Known)[] Faces =
-    {
-        ("DejaVu Sans", ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"]),
-        (":lang=zh", ["/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf", "/usr/share/fonts/truetype/wqy/wqy-microhei.ttf"]),
-    };
+    private static readonly ConcurrentQueue<string> Problems = new();
 
-    private static readonly Lazy<Task<byte[]?>>[] Loads =
-        Faces.Select(f => new Lazy<Task<byte[]?>>(() => Task.Run(() => Read(f.Pattern, f.Known)))).ToArray();
+    private static readonly Lazy<Task<byte[]?>>[] Loads = Enum.GetValues<FontFace>()
+        .Select(face => new Lazy<Task<byte[]?>>(() => Task.Run(() => Read(face)))).ToArray();
 
     // Starts reading the UI's face, so that the first frame finds it read.
     public static void Preload() => _ = Loads[(int)FontFace.Ui].Value;
@@ -24,57 +22,38 @@ public static class FontFiles
     // Also starts the read when it has not begun.
     public static Task<byte[]?> GetAsync(FontFace face) => Loads[(int)face].Value;
 
-    public static string? Locate(string pattern, IEnumerable<string> known)
+    // The lines about faces not found since the last call.
+    public static void ReportProblems(Action<string> report)
     {
-        foreach (var path in known)
-        {
-            if (File.Exists(path)) return path;
-        }
-
-        var matched = AskFontconfig(pattern);
-        return matched is not null && File.Exists(matched) && !matched.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) ? matched : null;
+        while (Problems.TryDequeue(out var line)) report(line);
     }
 
-    private static byte[]? Read(string pattern, string[] known)
+    // The first of the files that can be read as a single face: a collection gives its first face.
+    public static byte[]? FirstReadable(IEnumerable<string> files)
     {
-        try
+        foreach (var file in files)
         {
-            return Locate(pattern, known) is { } path ? File.ReadAllBytes(path) : null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    private static string? AskFontconfig(string pattern)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
+            try
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(pattern);
-            using var process = Process.Start(start);
-            if (process is null) return null;
-            var output = process.StandardOutput.ReadToEndAsync();
-            if (!process.WaitForExit(3000))
-            {
-                process.Kill();
-                return null;
+                if (!File.Exists(file)) continue;
+                var bytes = File.ReadAllBytes(file);
+                if (!FontCollection.IsCollection(bytes)) return bytes;
+                if (FontCollection.FirstFace(bytes) is { } face) return face;
             }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Not readable: the next one may be.
+            }
+        }
 
-            var file = output.Result.Trim();
-            return process.ExitCode == 0 && file.Length > 0 ? file : null;
-        }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
+        return null;
+    }
+
+    private static byte[]? Read(FontFace face)
+    {
+        var bundled = Path.Combine(FontRoles.BundledFolder, FontRoles.BundledFile(face));
+        var font = FirstReadable(DesktopPlatform.Current.SystemFonts(face).Append(bundled));
+        if (font is null) Problems.Enqueue($"font: none found for {FontRoles.Describe(face)} (not among the system's fonts, and {bundled} is missing); that text is not drawn");
+        return font;
     }
 }
