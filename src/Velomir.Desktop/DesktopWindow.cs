@@ -67,7 +67,7 @@ internal sealed class DesktopWindow
 
         StartTrace.Phase("window open");
         DesktopPlatform.Current.WindowOpened();
-        _connections = WindowConnections.OpenInBackground(DesktopPlatform.Current, Environment.ProcessId);
+        _connections = WindowConnections.OpenInBackground(DesktopPlatform.Current, Environment.ProcessId, WindowHandle());
         Raylib.SetExitKey(KeyboardKey.Null);
         _unitsPerPixel = WindowUnits.PerDesktopPixel(new GlfwContentScale().Scale);
         MinimumWindowSize.Apply(_unitsPerPixel);
@@ -75,6 +75,9 @@ internal sealed class DesktopWindow
         Raylib.SetTargetFPS(FramePacer.ActiveFps);
         return null;
     }
+
+    // The system's handle of the window (an X window id, a Win32 HWND, an NSWindow).
+    private static unsafe nint WindowHandle() => (nint)Raylib.GetWindowHandle();
 
     // For an open window the app never came to.
     public static void CloseUnused()

@@ -1,7 +1,9 @@
 using Raylib_cs;
+using Velomir.Desktop.Drawing;
 using Velomir.Desktop.Platform;
 using Velomir.Platform.App;
 using Velomir.Platform.Audio;
+using Velomir.Platform.Engine;
 
 namespace Velomir.Desktop;
 
@@ -14,6 +16,7 @@ internal sealed class RaylibFrameWindow(AppHost app, Action<Letterbox> draw, Sou
 
     private readonly WindowInput _input = new(rawButtons);
     private readonly MouseCursorSync _cursor = new();
+    private readonly Action<string> _fontProblem = line => app.Engine.Log.Announce(line, LogLevel.Error);
     private Letterbox _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public double Now => Raylib.GetTime();
@@ -32,6 +35,7 @@ internal sealed class RaylibFrameWindow(AppHost app, Action<Letterbox> draw, Sou
     {
         (sound.Device as RaylibAudioBackend)?.Update();
         _cursor.Show(app.Ui.Cursor);
+        FontFiles.ReportProblems(_fontProblem);
     }
 
     public void Draw()
@@ -52,7 +56,13 @@ internal sealed class RaylibFrameWindow(AppHost app, Action<Letterbox> draw, Sou
         // raylib's event wait sits inside its input poll, so input that arrives is seen as usual.
         waker.WakeIn(seconds);
         Raylib.EnableEventWaiting();
-        Raylib.PollInputEvents();
+        do
+        {
+            waker.BeginWait();
+            Raylib.PollInputEvents();
+        }
+        while (waker.WokeForNothing && !Raylib.WindowShouldClose());
+
         Raylib.DisableEventWaiting();
         waker.Cancel();
     }

@@ -1,3 +1,5 @@
+using Velomir.Desktop.Drawing;
+
 namespace Velomir.Desktop.Platform;
 
 // What the window needs from the system it runs on, beside what raylib does the same everywhere. One
@@ -22,6 +24,10 @@ internal interface IDesktopPlatform
     // Loads what the window will load anyway while the command line is read (the software GL driver).
     void PreloadGraphics(IReadOnlyDictionary<string, string?> environment);
 
+    // The system's own font files for a role, best first; a lookup that costs a process or a search runs only
+    // when the list is read that far.
+    IEnumerable<string> SystemFonts(FontFace face);
+
     // Before the sound device is probed: keeps the sound library's own complaints off standard error.
     void QuietSoundProbe();
 
@@ -32,12 +38,12 @@ internal interface IDesktopPlatform
     void WindowOpened();
 
     // Ends the window's event wait at a due time or from another thread; null where it cannot, and the loop
-    // rests in short naps. Called on a worker once the window exists.
-    IWindowWaker? OpenWaker(int processId);
+    // rests in short naps. Called on a worker once the window exists; window is raylib's handle of it.
+    IWindowWaker? OpenWaker(int processId, nint window);
 
     // Every press and release of the left button, however quick; null where they cannot be seen, and a click
     // within one frame is lost. Called on a worker once the window exists.
-    IRawButtons? OpenRawButtons();
+    IRawButtons? OpenRawButtons(nint window);
 
     // Serves the app's accessible tree to the system's screen readers until disposed; null where there is no
     // bridge. Called on the main thread once the first frame is drawn; whatever it connects to, it does on a

@@ -17,6 +17,13 @@ internal abstract class TimedWaker : IWindowWaker
 
     public abstract void Wake();
 
+    public virtual void BeginWait()
+    {
+    }
+
+    // Where the system cannot tell, every end of the wait counts.
+    public virtual bool WokeForNothing => false;
+
     public void Dispose()
     {
         _timer.Dispose();

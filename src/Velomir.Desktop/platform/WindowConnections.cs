@@ -20,8 +20,8 @@ internal sealed class WindowConnections : IDisposable
 
     public IContentScaleSource? Scale { get; }
 
-    public static Task<WindowConnections> OpenInBackground(IDesktopPlatform platform, int processId) =>
-        Task.Run(() => new WindowConnections(platform.OpenWaker(processId), platform.OpenRawButtons(), platform.OpenContentScale()));
+    public static Task<WindowConnections> OpenInBackground(IDesktopPlatform platform, int processId, nint window) =>
+        Task.Run(() => new WindowConnections(platform.OpenWaker(processId, window), platform.OpenRawButtons(window), platform.OpenContentScale()));
 
     public void Dispose()
     {

@@ -1,3 +1,5 @@
+using Velomir.Desktop.Drawing;
+
 namespace Velomir.Desktop.Platform.Linux;
 
 // X11 (or XWayland) with Mesa's GL, ALSA and glibc.
@@ -18,19 +20,21 @@ internal sealed class LinuxDesktop : IDesktopPlatform
 
     public void PreloadGraphics(IReadOnlyDictionary<string, string?> environment) => GlDriverPreload.Run(environment);
 
+    public IEnumerable<string> SystemFonts(FontFace face) => LinuxFonts.For(face);
+
     public void QuietSoundProbe() => AlsaQuiet.Install();
 
     public void ReturnFreedNativeMemory() => GlibcHeap.Trim();
 
     public void WindowOpened() => OwnWindow.Capture();
 
-    public IWindowWaker? OpenWaker(int processId)
+    public IWindowWaker? OpenWaker(int processId, nint window)
     {
         X11Errors.Install();
         return X11Waker.Open(processId);
     }
 
-    public IRawButtons? OpenRawButtons() => XiRawButtons.Open();
+    public IRawButtons? OpenRawButtons(nint window) => XiRawButtons.Open();
 
     public IDisposable? OpenScreenReaderBridge(AccessibilityContext context) => AtSpiBridge.Start(context);
 

@@ -1,3 +1,5 @@
+using Velomir.Desktop.Drawing;
+
 namespace Velomir.Desktop.Platform.MacOs;
 
 // Cocoa: raylib's window needs no display check or hold. Built, not run on a Mac here.
@@ -19,6 +21,8 @@ internal sealed class MacOsDesktop : IDesktopPlatform
     {
     }
 
+    public IEnumerable<string> SystemFonts(FontFace face) => MacOsFonts.For(face);
+
     public void QuietSoundProbe()
     {
     }
@@ -35,9 +39,9 @@ internal sealed class MacOsDesktop : IDesktopPlatform
     {
     }
 
-    public IWindowWaker? OpenWaker(int processId) => null;
+    public IWindowWaker? OpenWaker(int processId, nint window) => null;
 
-    public IRawButtons? OpenRawButtons() => null;
+    public IRawButtons? OpenRawButtons(nint window) => null;
 
     // Not built yet: NSAccessibility would give the window's content view accessibility children, one
     // NSAccessibilityElement per AccessNode (roles, labels, frames in screen points, the press action), with

@@ -1,11 +1,12 @@
+using Velomir.Desktop.Drawing;
+
 namespace Velomir.Desktop.Platform.Windows;
 
-// Win32: raylib's window needs no display check or hold.
+// Win32: raylib's window needs no display check or hold; the event wait is ended by a posted message, and the
+// quick clicks come from the window's own messages.
 internal sealed class WindowsDesktop : IDesktopPlatform
 {
-    public void PrepareProcess()
-    {
-    }
+    public void PrepareProcess() => WindowsConsole.AttachToParent();
 
     public string? DisplayProblem(IReadOnlyDictionary<string, string?> environment) => null;
 
@@ -18,6 +19,8 @@ internal sealed class WindowsDesktop : IDesktopPlatform
     public void PreloadGraphics(IReadOnlyDictionary<string, string?> environment)
     {
     }
+
+    public IEnumerable<string> SystemFonts(FontFace face) => WindowsFonts.For(face);
 
     public void QuietSoundProbe()
     {
@@ -35,9 +38,9 @@ internal sealed class WindowsDesktop : IDesktopPlatform
     {
     }
 
-    public IWindowWaker? OpenWaker(int processId) => null;
+    public IWindowWaker? OpenWaker(int processId, nint window) => WindowsWaker.Open(window);
 
-    public IRawButtons? OpenRawButtons() => null;
+    public IRawButtons? OpenRawButtons(nint window) => WindowMessageButtons.Open(window);
 
     // Not built yet: UI Automation would answer WM_GETOBJECT on the window's procedure with a provider
     // (IRawElementProviderSimple and IRawElementProviderFragment per AccessNode, roles as control types,
