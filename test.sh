@@ -7,7 +7,8 @@ root="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 # shellcheck source=scripts/packages.sh
 . "$root/scripts/packages.sh"
 
-ensure_packages "${WINDOW_PACKAGES[@]}" "${SCREEN_PACKAGES[@]}" "${INPUT_PACKAGES[@]}" "${NATIVE_PACKAGES[@]}" "${ACCESSIBILITY_PACKAGES[@]}"
+ensure_packages "${WINDOW_PACKAGES[@]}" "${SCREEN_PACKAGES[@]}" "${INPUT_PACKAGES[@]}" "${NATIVE_PACKAGES[@]}" \
+  "${ACCESSIBILITY_PACKAGES[@]}" "${WINE_PACKAGES[@]}" "${OCR_PACKAGES[@]}"
 
 # The window tests start the app as users run it: the native program run.sh publishes.
 # shellcheck source=scripts/publish.sh
@@ -15,6 +16,10 @@ ensure_packages "${WINDOW_PACKAGES[@]}" "${SCREEN_PACKAGES[@]}" "${INPUT_PACKAGE
 published="$root/src/Velomir.Desktop/bin/Release/publish"
 publish_native "$root/src/Velomir.Desktop/Velomir.Desktop.csproj" "$published"
 export VELOMIR_WINDOW_TEST_APP="$published/Velomir.Desktop"
+# The Windows build, which the window tests run under Wine as a Windows machine would.
+windows="$root/src/Velomir.Desktop/bin/Release/publish-win-x64"
+publish_portable "$root/src/Velomir.Desktop/Velomir.Desktop.csproj" "$windows" win-x64
+export VELOMIR_WINDOWS_TEST_APP="$windows"
 
 cd "$root"
 dotnet test Velomir.slnx

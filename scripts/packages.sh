@@ -51,6 +51,11 @@ INPUT_PACKAGES=(xdotool imagemagick x11-xserver-utils)
 # with the AT-SPI bindings that read them as a screen reader does.
 ACCESSIBILITY_PACKAGES=(dbus-daemon at-spi2-core python3-gi gir1.2-atspi-2.0)
 
+# Wine, which runs the Windows build in the window tests, and tesseract with English and Chinese, which reads
+# the text the tests' screenshots show back.
+WINE_PACKAGES=(wine wine64)
+OCR_PACKAGES=(tesseract-ocr tesseract-ocr-eng tesseract-ocr-chi-sim)
+
 # -noreset: by default the server resets whenever its last client leaves, and drops a client that is just
 # connecting as it does. The app itself does not need it (it holds the display it checked until its window
 # has its own connection, which is the fix); here it is a safety, and keeps the screen's state between clients.

@@ -37,3 +37,12 @@ publish_project() {
   fi
   dotnet publish "$1" "${args[@]}"
 }
+
+# publish_portable PROJECT OUTPUT RID — publishes PROJECT in Release into the folder OUTPUT for another system
+# (RID, e.g. win-x64), printing only errors: self-contained, with the .NET runtime beside the program, and
+# compiled ahead of time as ReadyToRun images where the SDK can, so that the JIT has little left to do.
+# Native compilation for another system is not something this machine's toolchain can do.
+publish_portable() {
+  dotnet publish "$1" -c Release -o "$2" -r "$3" --self-contained true -p:PublishAot=false \
+    -p:PublishReadyToRun=true -nologo -v q -clp:ErrorsOnly
+}

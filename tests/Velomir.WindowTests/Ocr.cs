@@ -1,0 +1,27 @@
+using System.Diagnostics;
+
+namespace Velomir.WindowTests;
+
+// Reads the text in a part of a screenshot back with tesseract, as a check that letters were drawn, not just
+// pixels: light text on the app's dark ground is turned dark on light and enlarged first, as tesseract reads best.
+public static class Ocr
+{
+    public static string Read(string png, (int X, int Y, int Width, int Height) area, string languages = "eng")
+    {
+        var prepared = Path.ChangeExtension(png, $".{area.X}-{area.Y}.ocr.png");
+        Run("convert", png, "-crop", $"{area.Width}x{area.Height}+{area.X}+{area.Y}", "+repage", "-colorspace", "Gray", "-negate", "-resize", "200%", prepared);
+        return Run("tesseract", prepared, "-", "-l", languages);
+    }
+
+    private static string Run(string command, params string[] args)
+    {
+        var start = new ProcessStartInfo(command) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Cannot start {command}.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        _ = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"{command} failed");
+        return output.Result;
+    }
+}
