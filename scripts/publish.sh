@@ -39,10 +39,11 @@ publish_project() {
 }
 
 # publish_portable PROJECT OUTPUT RID — publishes PROJECT in Release into the folder OUTPUT for another system
-# (RID, e.g. win-x64), printing only errors: self-contained, with the .NET runtime beside the program, and
-# compiled ahead of time as ReadyToRun images where the SDK can, so that the JIT has little left to do.
-# Native compilation for another system is not something this machine's toolchain can do.
+# (RID, e.g. win-x64), printing only errors: self-contained, with the .NET runtime beside the program, trimmed
+# to the code the program uses (as the native program is), and compiled ahead of time as ReadyToRun images, so
+# that the JIT has little left to do. Native compilation for another system is not something this machine's
+# toolchain can do.
 publish_portable() {
-  dotnet publish "$1" -c Release -o "$2" -r "$3" --self-contained true -p:PublishAot=false \
+  dotnet publish "$1" -c Release -o "$2" -r "$3" --self-contained true -p:PublishAot=false -p:PublishTrimmed=true \
     -p:PublishReadyToRun=true -nologo -v q -clp:ErrorsOnly
 }

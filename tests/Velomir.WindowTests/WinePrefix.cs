@@ -25,7 +25,7 @@ public sealed class WinePrefix : IDisposable
 
     public static string? SkipReason =>
         Program is null ? "No published Windows program is named (test.sh names one)."
-        : FindOnPath("wine") is null ? "Wine is not installed: install wine (./test.sh does) to run the Windows program"
+        : VirtualScreen.FindOnPath("wine") is null ? "Wine is not installed: install wine (./test.sh does) to run the Windows program"
         : null;
 
     public string Folder { get; } = "";
@@ -81,9 +81,4 @@ public sealed class WinePrefix : IDisposable
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, name))
-            .FirstOrDefault(File.Exists);
 }
