@@ -71,18 +71,25 @@ public sealed class WineWindowTests(WinePrefix wine) : IClassFixture<WinePrefix>
     }
 
     [WineFact]
-    public async Task Prints_its_help_to_the_console_it_was_started_from_and_shows_Chinese_in_its_log_console()
+    public async Task Prints_its_help_to_the_console_it_was_started_from_shows_Chinese_in_its_log_console_and_names_a_missing_face()
     {
         const string shot = @"C:\console.png";
+        var fonts = Path.Combine(wine.Folder, "drive_c", "velomir", "fonts");
         var run = await AppRun.ScriptOnScreen($"""
             {wine.ShellSetup}
             wine '{wine.Executable}' --help > '{Path.Combine(_dir, "help.txt")}'
-            wine '{wine.Executable}' --console --screenshot '{shot}' --screenshot-after 4 --quit-after 4.5
+            wine '{wine.Executable}' --console --screenshot '{shot}' --screenshot-after 4 --quit-after 4.5 > /dev/null
+            mv '{fonts}' '{fonts}.away'
+            wine '{wine.Executable}' --quit-after 3; status=$?
+            mv '{fonts}.away' '{fonts}'
+            exit $status
             """);
 
         run.AssertExitedCleanly();
         Assert.StartsWith("Usage: velomir [options]", File.ReadAllText(Path.Combine(_dir, "help.txt")).Trim());
         var console = Path.Combine(wine.Folder, "drive_c", "console.png");
         Assert.Contains("二次验证结果", Ocr.Read(console, (0, 140, 480, 140), "chi_sim+eng").Replace(" ", ""));
+        // Wine has no face for the interface's text: with the program's own gone, one line says so.
+        Assert.Single(run.Output.Split('\n'), line => line.Contains("font: none found for the interface's text"));
     }
 }
