@@ -194,8 +194,22 @@ public sealed class AccessTreeTests : IDisposable
         Assert.Equal(32, list.Children.Count);
         Assert.All(list.Children, r => Assert.Equal(AccessRole.ListItem, r.Role));
         Assert.Equal("Germany", list.Children[0].Name);
-        Assert.True(list.Children[0].Has(AccessStates.Showing | AccessStates.Selectable));
+        Assert.True(list.Children[0].Has(AccessStates.Showing | AccessStates.Selectable | AccessStates.Checked));
+        Assert.Single(list.Children, r => r.Has(AccessStates.Checked));
         Assert.False(list.Children[31].Has(AccessStates.Showing));
+
+        // The arrows move the highlight, which is the focus and the list's selection, and say so.
+        _events.Clear();
+        _world.Key(UiKey.Down, UiKeyModifiers.None);
+        _world.Key(UiKey.Down, UiKeyModifiers.None);
+        Frames(0.05);
+        var second = Tree.Find(list.Id)!.Children[1];
+        Assert.True(second.Has(AccessStates.Focused | AccessStates.Selected), second.States.ToString());
+        Assert.Equal(second.Id, Tree.Focused?.Id);
+        Assert.False(Tree.Find(list.Children[0].Id)!.Has(AccessStates.Selected));
+        Assert.Contains(_events, e => e is { Kind: AccessEventKind.StateChanged, State: AccessStates.Focused, On: true } && e.Node.Id == second.Id);
+        Assert.Contains(_events, e => e is { Kind: AccessEventKind.StateChanged, State: AccessStates.Selected, On: true } && e.Node.Id == second.Id);
+        _world.Ui.Focus(_world.Named("SearchBox").GetComponent<UIInputField>());
 
         // Typing filters: the entry's text follows and the first match is selected.
         foreach (var c in "turk") _world.Ui.TypeCharacter(c);

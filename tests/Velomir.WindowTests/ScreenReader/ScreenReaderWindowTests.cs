@@ -134,7 +134,8 @@ public sealed class ScreenReaderWindowTests : IDisposable
                 "focus", "Connect", "tree",
                 "do", "Server location: Germany", "until", "Countries", "3", "type", "turk", "tree", "shot", Shot("search"),
                 "settext", "Search countries", "jap", "tree",
-                "do", "Japan", "until", "Server location: Japan", "3"],
+                "do", "Japan", "until", "Server location: Japan", "3",
+                "resize", "700", "600", "tree", "shot", Shot("letterboxed")],
             "--platform", "windows-player");
 
         // Tab: the connect button, then the server card; the focus leaves one before it reaches the next.
@@ -168,6 +169,11 @@ public sealed class ScreenReaderWindowTests : IDisposable
         Assert.Equal([("list item", "Japan")], Children(edited, "Countries"));
         Assert.True(log.Done("do", "Japan"));
         Assert.True(log.Steps("until").Last().GetProperty("found").GetBoolean(), "the card did not come back as Japan");
+
+        // In a wider, lower window the canvas is scaled down (to 0.75) between bars: the extents follow it.
+        var card = Node(log.Tree(4), "Server location: Japan");
+        Assert.InRange(card.Extents![2], 269, 271);
+        AssertDrawnAt(PngImage.Read(Shot("letterboxed")), card, CardFill);
     }
 
     [WindowFact]

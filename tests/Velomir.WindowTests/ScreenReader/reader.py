@@ -7,10 +7,12 @@
 #   key KEY                  a key pressed and released on the window (xdotool, $WID)
 #   type TEXT                text typed into the window
 #   settext NAME TEXT        the text of the editable object of that name set, as a reader's editing does
+#   resize W H               the window resized (by xdotool, as a user's drag would)
 #   shot FILE                a picture of the whole screen (screen coordinates are the extents' own)
 #   wait SECONDS             listens for events that long
 #   until NAME SECONDS       listens until an object of that name is there (or the time is up)
 import json
+import os
 import subprocess
 import sys
 import time
@@ -145,6 +147,11 @@ def main(steps):
             obj = find(app, name)
             out(step="settext", name=name, done=bool(obj is not None and obj.set_text_contents(text)))
             pump(0.4)
+            i += 3
+        elif step == "resize":
+            xdotool("windowsize", os.environ["WID"], steps[i + 1], steps[i + 2])
+            pump(0.8)
+            out(step="resize", size=[int(steps[i + 1]), int(steps[i + 2])])
             i += 3
         elif step == "shot":
             subprocess.run(["import", "-window", "root", "PNG24:" + steps[i + 1]], check=True)
