@@ -66,7 +66,8 @@ public sealed class AccessTreeTests : IDisposable
         Assert.Equal(AccessRole.Frame, Tree.Frame.Role);
         Assert.Equal("Velomir", Tree.Frame.Name);
         Assert.DoesNotContain(AccessTree.Walk(Tree.Frame), n => n.Role == AccessRole.PushButton);
-        Assert.Contains(("Velomir" as string), Tree.Frame.Children.Select(c => c.Name));
+        // The emblem's letter is a decoration; the names under it are read.
+        Assert.Equal(["Velomir", "Private. Simple. Fast."], Tree.Frame.Children.Select(c => c.Name));
     }
 
     [Fact]

@@ -76,7 +76,8 @@ internal sealed class AtSpiBridge : IDisposable
         {
             address = await AccessibilityBusAddress();
         }
-        catch (Exception ex) when (ex is DBusExceptionBase or IOException or InvalidOperationException or ArgumentException)
+        // Whatever a bus does, the app goes on without it.
+        catch (Exception ex)
         {
             _context.Announce(LogPrefix + "no session bus to find the accessibility bus on (" + ex.Message + "); screen readers cannot see the app");
             return;
@@ -105,7 +106,7 @@ internal sealed class AtSpiBridge : IDisposable
             await Embed(bus);
             _context.Note(LogPrefix + "the app is on the accessibility bus, registered with its registry");
         }
-        catch (Exception ex) when (ex is DBusExceptionBase or IOException or InvalidOperationException or ArgumentException)
+        catch (Exception ex)
         {
             _context.Announce(LogPrefix + "the accessibility bus did not take the app (" + ex.Message + "); screen readers cannot see it");
         }

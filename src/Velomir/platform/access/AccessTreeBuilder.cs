@@ -115,6 +115,7 @@ internal sealed class AccessTreeBuilder
         var field = UiTree.Enabled<UIInputField>(obj);
         var control = UiTree.Enabled<IUiClickable>(obj) is { IsControl: true } c ? c : null;
         var text = UiTree.Enabled<UIText>(obj);
+        if (described is { decorative: true }) return null;
         AccessRole role;
         if (described is not null) role = described.role;
         else if (field is not null) role = AccessRole.Entry;
