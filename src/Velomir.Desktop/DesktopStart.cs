@@ -20,8 +20,9 @@ internal static class DesktopStart
         }
 
         // Held until the window has a connection of its own.
-        using var display = WindowPreparation.TakeDisplay(environment, out var reachable);
-        if (reachable == false)
+        var answer = WindowPreparation.TakeDisplay(environment, out var display);
+        using var held = display;
+        if (answer == DisplayAnswer.NoAnswer)
         {
             Console.Error.WriteLine($"velomir: cannot open the display \"{environment["DISPLAY"]}\"; check DISPLAY, or unset it and use ./run.sh, which starts a virtual screen");
             return ExitCodes.Failure;

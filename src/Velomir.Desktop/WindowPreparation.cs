@@ -15,7 +15,7 @@ internal static class WindowPreparation
     private static Thread? _thread;
     private static IReadOnlyDictionary<string, string?> _environment = new Dictionary<string, string?>();
     private static IDisposable? _display;
-    private static bool? _reachable;
+    private static DisplayAnswer _answer = DisplayAnswer.NotAsked;
 
     public static void Start(IReadOnlyDictionary<string, string?> environment)
     {
@@ -28,24 +28,23 @@ internal static class WindowPreparation
         }
     }
 
-    // The display held since the check, for the first to ask: null with reachable false when the server did not
-    // answer, null with reachable null when there was no display to ask or no libX11 to ask with.
-    public static IDisposable? TakeDisplay(IReadOnlyDictionary<string, string?> environment, out bool? reachable)
+    // What the check came to, and the display held since, for the first to ask (none for a later one).
+    public static DisplayAnswer TakeDisplay(IReadOnlyDictionary<string, string?> environment, out IDisposable? display)
     {
         Start(environment);
         Prepared.Wait();
-        reachable = _reachable;
-        return Interlocked.Exchange(ref _display, null);
+        display = Interlocked.Exchange(ref _display, null);
+        return _answer;
     }
 
     private static void PrepareThenPreload()
     {
         RaylibLog.Load();
         var platform = DesktopPlatform.Current;
-        if (platform.DisplayProblem(_environment) is null) _display = platform.HoldDisplay(out _reachable);
+        if (platform.DisplayProblem(_environment) is null) _answer = platform.HoldDisplay(out _display);
         Prepared.Set();
         // No window opens without a display that answers: nothing more to make ready.
-        if (_reachable != true) return;
+        if (_answer != DisplayAnswer.Answered) return;
         // Not before: loading the driver holds the dynamic loader, and a library the main thread loads would wait.
         FontFiles.Preload();
         platform.PreloadGraphics(_environment);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Velomir.Desktop;
+using Velomir.Desktop.Platform;
 using Velomir.Desktop.Platform.Linux;
 
 namespace Velomir.WindowTests;
@@ -20,9 +21,9 @@ public sealed class HeldDisplayTests : IDisposable
     [WindowFact(NeedsXvfb = true)]
     public void While_the_checked_display_is_held_a_client_leaving_does_not_reset_the_server()
     {
-        using (var held = HeldDisplay.Open(out var reachable, _display))
+        Assert.Equal(DisplayAnswer.Answered, HeldDisplay.Open(out var held, _display));
+        using (held)
         {
-            Assert.True(reachable);
             Assert.NotNull(held);
             InternProbeAndLeave();
             // Each look is a client that leaves again, which resets a server nobody holds: a reset would show
@@ -39,9 +40,7 @@ public sealed class HeldDisplayTests : IDisposable
     [WindowFact(NeedsXvfb = true)]
     public void A_display_that_is_not_there_is_reported_unreachable()
     {
-        using var held = HeldDisplay.Open(out var reachable, ":9875");
-
-        Assert.False(reachable);
+        Assert.Equal(DisplayAnswer.NoAnswer, HeldDisplay.Open(out var held, ":9875"));
         Assert.Null(held);
     }
 

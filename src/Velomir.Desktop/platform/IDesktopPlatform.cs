@@ -13,10 +13,9 @@ internal interface IDesktopPlatform
     // Why no window can open here (no display to open it on), or null.
     string? DisplayProblem(IReadOnlyDictionary<string, string?> environment);
 
-    // A hold on the display the window will open on, kept until the window has its own. Null with reachable
-    // false when the display does not answer, null with reachable null when there was nothing to ask with;
-    // null with reachable true where the system needs no hold.
-    IDisposable? HoldDisplay(out bool? reachable);
+    // A hold on the display the window will open on, kept until the window has its own, and what asking for
+    // it came to; no hold where the system needs none.
+    DisplayAnswer HoldDisplay(out IDisposable? held);
 
     // Where the window system's own errors, which the program survives, are reported once the app's log is there.
     void RouteErrors(Action<string> log);

@@ -18,10 +18,11 @@ public sealed class HeldDisplay : IDisposable
 
     private HeldDisplay(IntPtr display) => _display = display;
 
-    // The display named, or DISPLAY's. Null with reachable false when the server does not answer, null with
-    // reachable null when libX11 is not there to ask.
-    public static HeldDisplay? Open(out bool? reachable, string? name = null)
+    // The display named, or DISPLAY's: held when it answered; none when the server does not answer, or when
+    // libX11 is not there to ask.
+    public static DisplayAnswer Open(out HeldDisplay? held, string? name = null)
     {
+        held = null;
         try
         {
             for (var attempt = 1; ; attempt++)
@@ -29,23 +30,18 @@ public sealed class HeldDisplay : IDisposable
                 var display = XOpenDisplay(name);
                 if (display != IntPtr.Zero)
                 {
-                    reachable = true;
-                    return new HeldDisplay(display);
+                    held = new HeldDisplay(display);
+                    return DisplayAnswer.Answered;
                 }
 
-                if (attempt == Attempts)
-                {
-                    reachable = false;
-                    return null;
-                }
+                if (attempt == Attempts) return DisplayAnswer.NoAnswer;
 
                 Thread.Sleep(Pause);
             }
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            reachable = null;
-            return null;
+            return DisplayAnswer.NotAsked;
         }
     }
 

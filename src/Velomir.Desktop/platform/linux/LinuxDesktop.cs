@@ -10,10 +10,12 @@ internal sealed class LinuxDesktop : IDesktopPlatform
     public string? DisplayProblem(IReadOnlyDictionary<string, string?> environment) => DisplayCheck.Problem(environment);
 
     // The first X connection of the process: the error handler is in place before it opens.
-    public IDisposable? HoldDisplay(out bool? reachable)
+    public DisplayAnswer HoldDisplay(out IDisposable? held)
     {
         X11Errors.Install();
-        return HeldDisplay.Open(out reachable);
+        var answer = HeldDisplay.Open(out var display);
+        held = display;
+        return answer;
     }
 
     public void RouteErrors(Action<string> log) => X11Errors.Report = log;

@@ -11,10 +11,10 @@ internal sealed class MacOsDesktop : IDesktopPlatform
 
     public string? DisplayProblem(IReadOnlyDictionary<string, string?> environment) => null;
 
-    public IDisposable? HoldDisplay(out bool? reachable)
+    public DisplayAnswer HoldDisplay(out IDisposable? held)
     {
-        reachable = true;
-        return null;
+        held = null;
+        return DisplayAnswer.Answered;
     }
 
     public void PreloadGraphics(IReadOnlyDictionary<string, string?> environment)
