@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velomir.Platform.App;
 using Velomir.Platform.Engine;
+using Velomir.Platform.Files;
 using Velomir.Platform.Session;
 using Velomir.Startup;
 
@@ -128,21 +129,7 @@ internal static class ReplayRun
             var rest = Path.GetFileName(folder)[TempPrefix.Length..];
             var dash = rest.IndexOf('-');
             if (dash <= 0 || !int.TryParse(rest[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var pid)) continue;
-            if (pid != Environment.ProcessId && !IsRunning(pid)) RemoveQuietly(folder);
-        }
-    }
-
-    private static bool IsRunning(int pid)
-    {
-        if (Directory.Exists("/proc/self")) return Directory.Exists("/proc/" + pid.ToString(CultureInfo.InvariantCulture));
-        try
-        {
-            using var process = System.Diagnostics.Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
-        {
-            return false;
+            if (pid != Environment.ProcessId && !LiveProcess.IsRunning(pid)) RemoveQuietly(folder);
         }
     }
 

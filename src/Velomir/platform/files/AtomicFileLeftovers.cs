@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Velomir.Platform.Files;
@@ -18,7 +17,7 @@ public static class AtomicFileLeftovers
             var name = Path.GetFileName(file);
             var pidText = name[prefix.Length..^AtomicFile.TempSuffix.Length];
             if (!int.TryParse(pidText, NumberStyles.None, CultureInfo.InvariantCulture, out var pid)) continue;
-            if (pid == Environment.ProcessId || IsRunning(pid)) continue;
+            if (pid == Environment.ProcessId || LiveProcess.IsRunning(pid)) continue;
             try
             {
                 File.Delete(file);
@@ -31,18 +30,5 @@ public static class AtomicFileLeftovers
         }
 
         return removed;
-    }
-
-    private static bool IsRunning(int pid)
-    {
-        try
-        {
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
-        {
-            return false;
-        }
     }
 }
