@@ -44,8 +44,9 @@ NATIVE_PACKAGES=(gcc libc6-dev binutils)
 # A virtual screen for machines without a display.
 SCREEN_PACKAGES=(xvfb xauth)
 
-# Real input for the window tests, snapshots of the window between inputs, and the desktop's scale (xrdb).
-INPUT_PACKAGES=(xdotool imagemagick x11-xserver-utils)
+# Real input for the window tests, snapshots of the window between inputs, the desktop's scale (xrdb), and a
+# desktop settings manager (the desktop's own settings as the window reads them).
+INPUT_PACKAGES=(xdotool imagemagick x11-xserver-utils xsettingsd)
 
 # The screen reader tests: a private session bus, the accessibility bus and its registry, and Debian's Python
 # with the AT-SPI bindings that read them as a screen reader does.

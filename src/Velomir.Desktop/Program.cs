@@ -74,6 +74,7 @@ internal static class Program
             var sinks = new ILogSink[] { new TextWriterLogSink(Console.Out), fileLog };
             return DesktopStart.Run(environment, options.Verbose, signals, () =>
             {
+                options.DesktopReducesMotion = WindowPreparation.DesktopReducesMotion(environment);
                 var made = VelomirApp.Create(options, environment, sinks);
                 if (fileLog.StartNotice is { } notice) made.Engine.Log.Announce(notice, LogLevel.Error);
                 // The scene's components start here too, in a first step of no time. A recorded session

@@ -16,6 +16,7 @@ internal static class WindowPreparation
     private static IReadOnlyDictionary<string, string?> _environment = new Dictionary<string, string?>();
     private static IDisposable? _display;
     private static DisplayAnswer _answer = DisplayAnswer.NotAsked;
+    private static bool? _reducesMotion;
 
     public static void Start(IReadOnlyDictionary<string, string?> environment)
     {
@@ -37,11 +38,20 @@ internal static class WindowPreparation
         return _answer;
     }
 
+    // Whether the desktop asks for no motion, read from the display as it was checked; null when it does not say.
+    public static bool? DesktopReducesMotion(IReadOnlyDictionary<string, string?> environment)
+    {
+        Start(environment);
+        Prepared.Wait();
+        return _reducesMotion;
+    }
+
     private static void PrepareThenPreload()
     {
         RaylibLog.Load();
         var platform = DesktopPlatform.Current;
         if (platform.DisplayProblem(_environment) is null) _answer = platform.HoldDisplay(out _display);
+        _reducesMotion = platform.ReducesMotion(_display);
         Prepared.Set();
         // No window opens without a display that answers: nothing more to make ready.
         if (_answer != DisplayAnswer.Answered) return;

@@ -28,6 +28,24 @@ public class AppCompositionTests : IDisposable
         return VelomirApp.Create(options, environment, []);
     }
 
+    // The setting decides when it is given; left empty, the desktop's word does, and it is then the setting in
+    // force (so a recorded session keeps it).
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData(null, true, true)]
+    [InlineData(null, false, false)]
+    [InlineData("false", true, false)]
+    [InlineData("true", false, true)]
+    [InlineData("true", null, true)]
+    public void Reduced_motion_follows_the_setting_else_the_desktop(string? setting, bool? desktop, bool reduced)
+    {
+        var options = new AppOptions { DataDir = _data.Path, DesktopReducesMotion = desktop };
+        if (setting is not null) options.SettingOverrides["ui.reduceMotion"] = setting;
+        using var host = VelomirApp.Create(options, new Dictionary<string, string?> { ["HOME"] = _data.Path }, []);
+        Assert.Equal(reduced, host.Ui.ReduceMotion);
+        Assert.Equal(desktop is null && setting is null ? "" : reduced ? "true" : "false", host.Engine.Services.Settings!.Get("ui.reduceMotion"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -23,6 +23,11 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     public static Task<AppRun> OnScreenWith(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
         Start(VirtualScreen.WrapCommand(AppCommand(args)), environment);
 
+    // Starts the app on a virtual screen after a shell command line has run on that screen (a settings manager
+    // started in the background, say).
+    public static Task<AppRun> OnScreenAfter(string shellCommand, params string[] args) =>
+        Start(VirtualScreen.WrapCommand(["bash", "-c", $"{shellCommand}\nexec {string.Join(" ", AppCommand(args).Select(Quote))}"]), environment: null);
+
     // Starts the app on a private virtual screen started with the given Xvfb arguments.
     public static Task<AppRun> OnServer(string xvfbArguments, params string[] args) =>
         Start(VirtualScreen.WrapCommand(AppCommand(args), xvfbArguments), environment: null);

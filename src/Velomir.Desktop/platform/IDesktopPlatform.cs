@@ -20,6 +20,10 @@ internal interface IDesktopPlatform
     // Where the window system's own errors, which the program survives, are reported once the app's log is there.
     void RouteErrors(Action<string> log);
 
+    // Whether the desktop asks apps to leave out motion (its animations switched off), from the display hold
+    // just made (null where there is none); null where the system has no such setting or it cannot be read.
+    bool? ReducesMotion(IDisposable? heldDisplay);
+
     // Loads what the window will load anyway while the command line is read (the software GL driver).
     void PreloadGraphics(IReadOnlyDictionary<string, string?> environment);
 

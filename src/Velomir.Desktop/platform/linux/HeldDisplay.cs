@@ -45,6 +45,33 @@ public sealed class HeldDisplay : IDisposable
         }
     }
 
+    // An integer the desktop's settings manager publishes (XSETTINGS), or null without a manager or that setting.
+    public unsafe int? XSetting(string name)
+    {
+        if (_display == IntPtr.Zero) return null;
+        try
+        {
+            var selection = XInternAtom(_display, "_XSETTINGS_S" + XDefaultScreen(_display).ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+            var owner = XGetSelectionOwner(_display, selection);
+            if (owner == 0) return null;
+            var property = XInternAtom(_display, "_XSETTINGS_SETTINGS", 0);
+            // Up to 256 KB, in the 32-bit units the call counts in.
+            if (XGetWindowProperty(_display, owner, property, 0, 65536, 0, property, out _, out var format, out var items, out _, out var data) != 0) return null;
+            try
+            {
+                return data == IntPtr.Zero || format != 8 ? null : XSettings.Integer(new ReadOnlySpan<byte>((void*)data, (int)items), name);
+            }
+            finally
+            {
+                if (data != IntPtr.Zero) XFree(data);
+            }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;

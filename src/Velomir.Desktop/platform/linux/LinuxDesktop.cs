@@ -20,6 +20,10 @@ internal sealed class LinuxDesktop : IDesktopPlatform
 
     public void RouteErrors(Action<string> log) => X11Errors.Report = log;
 
+    // GTK's and GNOME's "enable animations", as the settings manager publishes it.
+    public bool? ReducesMotion(IDisposable? heldDisplay) =>
+        (heldDisplay as HeldDisplay)?.XSetting("Gtk/EnableAnimations") is { } enabled ? enabled == 0 : null;
+
     public void PreloadGraphics(IReadOnlyDictionary<string, string?> environment) => GlDriverPreload.Run(environment);
 
     public IEnumerable<string> SystemFonts(FontFace face) => LinuxFonts.For(face);

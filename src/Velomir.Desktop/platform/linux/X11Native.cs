@@ -63,4 +63,10 @@ internal static partial class X11Native
     // Replaces the handler of X errors for every connection of the process; returns the one it replaced.
     [LibraryImport(Library)]
     internal static unsafe partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> handler);
+
+    [LibraryImport(Library)]
+    internal static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport(Library)]
+    internal static partial nuint XGetSelectionOwner(IntPtr display, nuint selection);
 }

@@ -17,6 +17,9 @@ internal sealed class MacOsDesktop : IDesktopPlatform
         return DisplayAnswer.Answered;
     }
 
+    // Not read yet: NSWorkspace's accessibilityDisplayShouldReduceMotion would say it.
+    public bool? ReducesMotion(IDisposable? heldDisplay) => null;
+
     public void PreloadGraphics(IReadOnlyDictionary<string, string?> environment)
     {
     }

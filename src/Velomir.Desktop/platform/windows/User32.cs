@@ -11,6 +11,7 @@ internal static partial class User32
     internal const uint WmLeftButtonUp = 0x0202;
     internal const uint WmLeftButtonDoubleClick = 0x0203;
     internal const int WindowProcedure = -4; // GWLP_WNDPROC
+    internal const uint GetClientAreaAnimation = 0x1042; // SPI_GETCLIENTAREAANIMATION
 
     [LibraryImport(Library, EntryPoint = "PostMessageW", SetLastError = true)]
     [return: MarshalAs(UnmanagedType.Bool)]
@@ -24,4 +25,8 @@ internal static partial class User32
 
     [LibraryImport(Library, EntryPoint = "CallWindowProcW")]
     internal static partial nint CallWindowProc(nint previous, nint window, uint message, nuint wParam, nint lParam);
+
+    [LibraryImport(Library, EntryPoint = "SystemParametersInfoW")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    internal static partial bool SystemParametersInfo(uint action, uint param, out int value, uint update);
 }

@@ -16,6 +16,20 @@ internal sealed class WindowsDesktop : IDesktopPlatform
         return DisplayAnswer.Answered;
     }
 
+    // The client-area animation switch: off when the user switched the system's animations off.
+    public bool? ReducesMotion(IDisposable? heldDisplay)
+    {
+        if (!OperatingSystem.IsWindows()) return null;
+        try
+        {
+            return User32.SystemParametersInfo(User32.GetClientAreaAnimation, 0, out var animate, 0) ? animate == 0 : null;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     public void PreloadGraphics(IReadOnlyDictionary<string, string?> environment)
     {
     }

@@ -146,6 +146,13 @@ public sealed class AppHost : IDisposable
         else loader.AddJsonFile(AppPaths.DefaultSettingsFile(environment), optional: true);
         loader.AddEnvironmentVariables();
         foreach (var (key, value) in options.SettingOverrides) loader.Set(key, value);
-        return loader.Build();
+        var settings = loader.Build();
+        // Left to the desktop, the setting takes its answer, so a recorded session keeps it as a setting.
+        if (settings.ReduceMotion is null && options.DesktopReducesMotion is { } desktop)
+        {
+            settings = loader.Set(SettingKeys.UiReduceMotion, desktop ? "true" : "false").Build();
+        }
+
+        return settings;
     }
 }

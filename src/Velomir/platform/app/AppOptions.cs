@@ -8,6 +8,10 @@ public sealed class AppOptions
 {
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.Android;
 
+    // What the desktop says of motion (its animations off), where the window could read it: the setting
+    // ui.reduceMotion follows it when left empty.
+    public bool? DesktopReducesMotion { get; set; }
+
     // The screens' language as asked for on the command line; once the app is made, the language it speaks.
     public string? Language { get; set; }
 

@@ -40,7 +40,7 @@ public static class PlatformComposition
         // The phone's own overlay (toasts, the sign-in sheet) stays above an ad; an ad on show is modal.
         ads.Overlay.Language = services.Language;
         device.Overlay.Language = services.Language;
-        var ui = new UiSystem(engine) { ReduceMotion = settings.ReduceMotion };
+        var ui = new UiSystem(engine) { ReduceMotion = settings.ReduceMotion ?? false };
         ui.Overlays.Add(ads.Overlay);
         ui.Overlays.Add(device.Overlay);
         ads.Overlay.ReduceMotion = () => ui.ReduceMotion;

@@ -31,8 +31,13 @@ public sealed class AppSettings
     // How long an open sign-in request may wait for the phone before it is answered no.
     public double SignInTimeoutSeconds => double.Parse(_values[SettingKeys.LoginSignInTimeout], CultureInfo.InvariantCulture);
 
-    // Panels appear and go at once instead of moving.
-    public bool ReduceMotion => string.Equals(Get(SettingKeys.UiReduceMotion), "true", StringComparison.OrdinalIgnoreCase);
+    // Whether panels appear and go at once instead of moving; null when the setting leaves it to the desktop.
+    public bool? ReduceMotion => Get(SettingKeys.UiReduceMotion)?.ToLowerInvariant() switch
+    {
+        "true" => true,
+        "false" => false,
+        _ => null,
+    };
 
     public string? Get(string key) => _values.TryGetValue(key, out var v) ? v : null;
 

@@ -27,7 +27,7 @@ public static partial class SettingKeys
         new(LoginSignInTimeout, Seconds(), "a positive number of seconds with at most five digits before the point", IsSecret: false),
         new(UiLanguage, LanguageCode(), "empty (the system's language) or one of " + string.Join(", ", Lang.UiLanguages.Codes), IsSecret: false,
             MayBeMissing: true),
-        new(UiReduceMotion, TrueOrFalse(), "true or false", IsSecret: false, MayBeMissing: true),
+        new(UiReduceMotion, TrueOrFalse(), "true, false or empty (as the desktop says)", IsSecret: false, MayBeMissing: true),
     ];
 
     public static readonly SettingDefinition AnalyticsToken =
@@ -55,7 +55,7 @@ public static partial class SettingKeys
     private static Regex LanguageCode() =>
         new("^(|" + string.Join("|", Lang.UiLanguages.Codes.Select(Regex.Escape)) + ")$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
 
-    [GeneratedRegex("^(true|false)$", RegexOptions.IgnoreCase)]
+    [GeneratedRegex("^(|true|false)$", RegexOptions.IgnoreCase)]
     private static partial Regex TrueOrFalse();
 
     [GeneratedRegex(@"\S")]
