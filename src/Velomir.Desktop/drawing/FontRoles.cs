@@ -8,6 +8,7 @@ public static class FontRoles
     {
         FontFace.Ui => "the interface's text",
         FontFace.Cjk => "Chinese and Japanese text",
+        FontFace.Arabic => "Arabic and Persian text",
         _ => face.ToString(),
     };
 
@@ -15,6 +16,8 @@ public static class FontRoles
     {
         FontFace.Ui => "DejaVuSans.ttf",
         FontFace.Cjk => "DroidSansFallbackFull.ttf",
+        // The only Arabic face: no platform list names one, so the shaping always meets the same glyphs.
+        FontFace.Arabic => "NotoSansArabic-Regular.ttf",
         _ => throw new ArgumentOutOfRangeException(nameof(face), face, null),
     };
 

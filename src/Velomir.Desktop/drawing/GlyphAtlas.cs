@@ -2,8 +2,9 @@ using Raylib_cs;
 
 namespace Velomir.Desktop.Drawing;
 
-// The glyphs of one face at one pixel size that the app has drawn so far, in one texture. A character not yet
-// in it is noted and the atlas rebuilt on a worker with it added; until then that character is missing here.
+// The glyphs of one face at one pixel size that the app has drawn so far, in one texture. A glyph not yet in it
+// is noted and the atlas rebuilt on a worker with it added; until then that glyph is missing here. Glyphs are
+// keyed by character, or for a shaped face (Arabic) by glyph index, rasterised from HarfBuzz's outlines.
 internal sealed class GlyphAtlas : IDisposable
 {
     private static readonly Dictionary<int, GlyphBox> Empty = new();
@@ -14,10 +15,13 @@ internal sealed class GlyphAtlas : IDisposable
     private bool _failed;
     private bool _warmed;
 
+    private readonly Func<byte[], int, int[], GlyphAtlasImage?> _rasterize;
+
     public GlyphAtlas(FontFace face, int pixelSize)
     {
         Face = face;
         PixelSize = pixelSize;
+        _rasterize = face == FontFace.Arabic ? RasterizeOutlines : GlyphRasterizer.Build;
     }
 
     public FontFace Face { get; }
@@ -56,7 +60,7 @@ internal sealed class GlyphAtlas : IDisposable
 
         if (_wanted.Count == 0) return;
         var set = NextSet();
-        Install(GlyphRasterizer.Build(font, PixelSize, set));
+        Install(_rasterize(font, PixelSize, set));
         StartTrace.Phase($"font: {Face} {PixelSize} px, {set.Length} glyphs rasterised in place, atlas {Texture.Width} x {Texture.Height}");
         if (_warmed || Face != FontFace.Ui) return;
         _warmed = true;
@@ -82,13 +86,17 @@ internal sealed class GlyphAtlas : IDisposable
             return;
         }
 
-        _building = BuildOnWorker(bytes, PixelSize, NextSet());
+        _building = BuildOnWorker(_rasterize, bytes, PixelSize, NextSet());
     }
 
     // A method of its own: a lambda in Pump would have its captures made on every call, an allocation for each
     // atlas in every frame.
-    private static Task<GlyphAtlasImage?> BuildOnWorker(byte[] font, int pixelSize, int[] set) =>
-        Task.Run(() => GlyphRasterizer.Build(font, pixelSize, set));
+    private static Task<GlyphAtlasImage?> BuildOnWorker(Func<byte[], int, int[], GlyphAtlasImage?> rasterize, byte[] font, int pixelSize, int[] set) =>
+        Task.Run(() => rasterize(font, pixelSize, set));
+
+    // The shaped face's font is already open in HarfBuzz: its text was shaped before any of its glyphs was asked for.
+    private static GlyphAtlasImage? RasterizeOutlines(byte[] font, int pixelSize, int[] glyphIds) =>
+        ShapingFonts.Arabic is { } arabic ? OutlineGlyphRasterizer.Build(arabic, ShapingFonts.ArabicEmPixels(pixelSize), glyphIds) : null;
 
     public void Dispose()
     {

@@ -9,9 +9,12 @@ namespace Velomir.Desktop.Drawing;
 // gets its own small atlas of the characters in use, and glyphs land on whole pixels. Chinese and Japanese
 // characters come from the CJK face. While an atlas is being built, a glyph is drawn from the same face at
 // the nearest other size, or left out for that frame (Busy then asks for another frame). A UI character that no
-// size has yet is rasterised at once, so a first frame shows all of its text.
+// size has yet is rasterised at once, so a first frame shows all of its text. A text with right-to-left letters
+// is laid out by ShapedText (bidirectional order, Arabic shaped into glyphs by index); other text never loads
+// the shaping.
 internal sealed class TextRenderer : IDisposable
 {
+    private readonly ShapedText _shaped = new();
     private readonly Dictionary<(FontFace Face, int Size), GlyphAtlas> _atlases = new();
     private readonly List<GlyphAtlas> _drop = new();
     private float _pixelsPerUnit = 1;
@@ -67,6 +70,7 @@ internal sealed class TextRenderer : IDisposable
     public Vector2 Measure(string text, float fontSize)
     {
         var size = PixelSize(fontSize);
+        if (ShapedText.Needs(text)) return MeasureShaped(_shaped.Lines(text), fontSize, size);
         Prepare(text, size);
         float widest = 0, pen = 0;
         var lines = 1;
@@ -90,8 +94,14 @@ internal sealed class TextRenderer : IDisposable
     public void Draw(string text, Vector2 position, float fontSize, ColorRgba color)
     {
         var size = PixelSize(fontSize);
-        Prepare(text, size);
         var tint = new Color(color.R, color.G, color.B, color.A);
+        if (ShapedText.Needs(text))
+        {
+            DrawShaped(_shaped.Lines(text), position, size, tint);
+            return;
+        }
+
+        Prepare(text, size);
         var left = MathF.Round(_origin.X + position.X * _pixelsPerUnit);
         var x = left;
         var y = MathF.Round(_origin.Y + position.Y * _pixelsPerUnit);
@@ -106,16 +116,106 @@ internal sealed class TextRenderer : IDisposable
             }
 
             if (!Find(cp, size, out var atlas, out var box, out var scale)) continue;
-            if (box.Width > 0 && box.Height > 0)
-            {
-                var dest = new Rectangle(
-                    ToCanvasX(MathF.Round(x + box.OffsetX * scale)), ToCanvasY(MathF.Round(y + box.OffsetY * scale)),
-                    box.Width * scale / _pixelsPerUnit, box.Height * scale / _pixelsPerUnit);
-                Raylib.DrawTexturePro(atlas.Texture, new Rectangle(box.X, box.Y, box.Width, box.Height), dest, Vector2.Zero, 0, tint);
-            }
-
+            Blit(atlas, box, scale, x + box.OffsetX * scale, y + box.OffsetY * scale, tint);
             x += Advance(box, scale);
         }
+    }
+
+    private Vector2 MeasureShaped(ShapedPiece[][] lines, float fontSize, int size)
+    {
+        PrepareShaped(lines, size);
+        float widest = 0;
+        foreach (var line in lines) widest = MathF.Max(widest, LineWidth(line, size));
+        return new Vector2(widest / _pixelsPerUnit, fontSize * lines.Length);
+    }
+
+    private float LineWidth(ShapedPiece[] line, int size)
+    {
+        var unitScale = ShapingFonts.ArabicEmPixels(size) / (ShapingFonts.Arabic?.UnitsPerEm ?? 1);
+        float pen = 0;
+        foreach (var piece in line)
+        {
+            if (piece.ByGlyphIndex) pen += piece.Advance * unitScale;
+            else if (Find(piece.Key, size, out _, out var box, out var scale)) pen += Advance(box, scale);
+        }
+
+        return pen;
+    }
+
+    private void DrawShaped(ShapedPiece[][] lines, Vector2 position, int size, Color tint)
+    {
+        PrepareShaped(lines, size);
+        var unitScale = ShapingFonts.ArabicEmPixels(size) / (ShapingFonts.Arabic?.UnitsPerEm ?? 1);
+        var baseline = ShapingFonts.BaselinePixels(size);
+        var left = MathF.Round(_origin.X + position.X * _pixelsPerUnit);
+        var y = MathF.Round(_origin.Y + position.Y * _pixelsPerUnit);
+        foreach (var line in lines)
+        {
+            var x = left;
+            foreach (var piece in line)
+            {
+                if (piece.ByGlyphIndex)
+                {
+                    var atlas = Atlas(FontFace.Arabic, size);
+                    var scale = 1f;
+                    if (!atlas.TryGet(piece.Key, out var glyph))
+                    {
+                        var best = StandIn(piece.Key, FontFace.Arabic, size);
+                        if (best is not null && best.TryGet(piece.Key, out glyph))
+                        {
+                            best.LastUsed = _age.Frame;
+                            atlas = best;
+                            scale = (float)size / best.PixelSize;
+                        }
+                        else
+                        {
+                            x += piece.Advance * unitScale;
+                            continue;
+                        }
+                    }
+
+                    var gx = x + piece.OffsetX * unitScale + glyph.OffsetX * scale;
+                    var gy = y + baseline - piece.OffsetY * unitScale + glyph.OffsetY * scale;
+                    Blit(atlas, glyph, scale, gx, gy, tint);
+                    x += piece.Advance * unitScale;
+                    continue;
+                }
+
+                if (!Find(piece.Key, size, out var face, out var box, out var boxScale)) continue;
+                Blit(face, box, boxScale, x + box.OffsetX * boxScale, y + box.OffsetY * boxScale, tint);
+                x += Advance(box, boxScale);
+            }
+
+            y += MathF.Round(size * 1.2f);
+        }
+    }
+
+    private void Blit(GlyphAtlas atlas, GlyphBox box, float scale, float pixelX, float pixelY, Color tint)
+    {
+        if (box.Width <= 0 || box.Height <= 0) return;
+        var dest = new Rectangle(ToCanvasX(MathF.Round(pixelX)), ToCanvasY(MathF.Round(pixelY)),
+            box.Width * scale / _pixelsPerUnit, box.Height * scale / _pixelsPerUnit);
+        Raylib.DrawTexturePro(atlas.Texture, new Rectangle(box.X, box.Y, box.Width, box.Height), dest, Vector2.Zero, 0, tint);
+    }
+
+    // As Prepare, for a shaped text: its glyphs that nothing can stand in for yet are rasterised now.
+    private void PrepareShaped(ShapedPiece[][] lines, int size)
+    {
+        GlyphAtlas? ui = null, arabic = null;
+        foreach (var line in lines)
+        {
+            foreach (var piece in line)
+            {
+                var atlas = Atlas(piece.Face, size);
+                if (atlas.TryGet(piece.Key, out _)) continue;
+                if (StandIn(piece.Key, piece.Face, size) is not null) continue;
+                if (piece.Face == FontFace.Ui) ui = atlas;
+                else if (piece.Face == FontFace.Arabic) arabic = atlas;
+            }
+        }
+
+        if (ui is not null && FontFiles.Get(FontFace.Ui) is { } uiFont) ui.BuildNow(uiFont);
+        if (arabic is not null && FontFiles.Get(FontFace.Arabic) is { } arabicFont) arabic.BuildNow(arabicFont);
     }
 
     public void Dispose()
