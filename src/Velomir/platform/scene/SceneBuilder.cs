@@ -39,6 +39,7 @@ public sealed class SceneBuilder
             }
         }
 
+        if (_engine.Services.Language is { IsRightToLeft: true }) Ui.RightToLeftLayout.Mirror(roots);
         foreach (var (obj, active) in _activity) obj.SetActiveRaw(active);
         foreach (var root in roots) root.Suspended = false;
         foreach (var root in roots) root.RefreshSubtree();

@@ -8,11 +8,20 @@ public static class IconShape
 {
     public const int MaxPoints = 12;
 
-    // Draws the icon filled in one colour; scratch holds its corners (MaxPoints of them at most).
+    // Draws the icon filled in one colour; scratch holds its corners (MaxPoints of them at most). Mirrored, it is
+    // turned about its vertical centre line.
     public static void Fill(IRenderer renderer, IconKind kind, Vector2 center, float size, float thickness, ColorRgba color,
-        Span<Vector2> scratch)
+        Span<Vector2> scratch, bool mirrored = false)
     {
         var (count, kernel) = Outline(kind, center, size, thickness, scratch);
+        if (mirrored)
+        {
+            for (var i = 0; i < count; i++) scratch[i].X = 2 * center.X - scratch[i].X;
+            kernel.X = 2 * center.X - kernel.X;
+            // The corners keep going round the same way.
+            scratch[..count].Reverse();
+        }
+
         renderer.FillPolygon(scratch[..count], kernel, color);
     }
 

@@ -11,13 +11,15 @@ public sealed class UIIcon : Component, IUiGraphic, IAnimatable
     public ColorRgba color = ColorRgba.White;
     public float size = 16;
     public float thickness = 2;
+    // Drawn as its mirror image (a chevron pointing left in a right-to-left layout).
+    public bool mirrored;
 
     private readonly Vector2[] _points = new Vector2[IconShape.MaxPoints];
 
     public void Draw(IRenderer renderer, RectF area)
     {
         if (color.A == 0 || size <= 0 || thickness <= 0) return;
-        IconShape.Fill(renderer, kind, area.Center, size, thickness, color, _points);
+        IconShape.Fill(renderer, kind, area.Center, size, thickness, color, _points, mirrored);
     }
 
     public bool SetAnimated(string property, float value)

@@ -20,6 +20,8 @@ public sealed class UIInputField : Component, IUiClickable, IUiGraphic, IUiKeyHa
     public ColorRgba? placeholderColor;
     public ColorRgba selectionColor = new(31, 143, 255, 120);
     public float padding = 8;
+    // Text and placeholder start at the right, as a right-to-left language writes.
+    public bool rightToLeft;
     public EngineEvent<string> onValueChanged = new();
 
     private readonly TextEditing _editing = new();
@@ -154,18 +156,32 @@ public sealed class UIInputField : Component, IUiClickable, IUiGraphic, IUiKeyHa
             return;
         }
 
-        var x = point.X - (rect.WorldRect.X + padding);
+        var x = point.X - TextLeft(rect.WorldRect, e.Text);
         var best = 0;
         var bestDistance = float.MaxValue;
         foreach (var stop in e.Stops)
         {
-            var distance = MathF.Abs(_measure(e.Text[..stop]) - x);
+            var distance = MathF.Abs(Offset(e.Text, stop) - x);
             if (distance >= bestDistance) continue;
             bestDistance = distance;
             best = stop;
         }
 
         e.PlaceCaret(best, extend);
+    }
+
+    // Where the typed text starts on the left: after the padding, or in a right-to-left field its width before
+    // the right padding.
+    private float TextLeft(RectF area, string typed) =>
+        rightToLeft ? area.Right - padding - (_measure?.Invoke(typed) ?? 0) : area.X + padding;
+
+    // How far from the text's left end a caret at index stands: the width before it, or, in text that reads right
+    // to left, the width after it.
+    private float Offset(string typed, int index)
+    {
+        if (_measure is null) return 0;
+        var before = _measure(typed[..index]);
+        return Text.BidiText.FirstStrongIsRightToLeft(typed) ?? rightToLeft ? _measure(typed) - before : before;
     }
 
     public void Draw(IRenderer renderer, RectF area)
@@ -186,18 +202,20 @@ public sealed class UIInputField : Component, IUiClickable, IUiGraphic, IUiKeyHa
         var x = area.X + padding;
         if (IsFocused && e.HasSelection)
         {
-            var from = _measure!(text[..e.SelectionStart]);
-            var to = _measure(text[..e.SelectionEnd]);
-            renderer.FillRect(new RectF(x + from, caretY, to - from, caret), selectionColor, 2);
+            var left = TextLeft(area, e.Text);
+            var from = Offset(e.Text, e.SelectionStart);
+            var to = Offset(e.Text, e.SelectionEnd);
+            renderer.FillRect(new RectF(left + MathF.Min(from, to), caretY, MathF.Abs(to - from), caret), selectionColor, 2);
         }
 
         var m = renderer.MeasureText(shown, fontSize);
         // The caret stands before the placeholder, not over its first letter.
         var shownX = empty && IsFocused ? x + 4 : x;
+        if (rightToLeft) shownX = area.Right - padding - m.X - (empty && IsFocused ? 4 : 0);
         renderer.DrawText(shown, new Vector2(shownX, area.Y + (area.Height - m.Y) / 2), fontSize, ink);
         if (IsFocused)
         {
-            var caretX = empty ? x - 1 : x + _measure!(text[..e.Caret]);
+            var caretX = empty ? rightToLeft ? area.Right - padding - 1 : x - 1 : shownX + Offset(e.Text, e.Caret);
             renderer.FillRect(new RectF(caretX, caretY, 2, caret), color);
         }
     }

@@ -1,0 +1,74 @@
+using Velomir.Connect;
+using Velomir.Platform.Ui;
+using Velomir.Tests.Support;
+
+namespace Velomir.Tests.Lang;
+
+// A right-to-left language mirrors the screens: the flag right of the name, the chevron and the scroll bar on
+// the left, texts set from the right; a left-to-right language keeps them as they are.
+public class RightToLeftScreenTests
+{
+    [Theory]
+    [InlineData("fa", true)]
+    [InlineData("ar", true)]
+    [InlineData("en", false)]
+    [InlineData("ru", false)]
+    [InlineData("zh-Hans", false)]
+    public void The_picker_s_rows_and_scroll_bar_mirror_for_a_right_to_left_language(string code, bool mirrored)
+    {
+        using var world = new TestWorld(language: code);
+        world.ReachConnectScreen();
+        world.Ui.Click(world.CentreOf("CountryButton"));
+        var drawn = world.StepAndDraw();
+        var rows = world.Named("CountryPicker").GetComponent<SelectCountryPanel>()!.Rows;
+        Assert.NotEmpty(rows);
+        foreach (var row in rows.Take(6))
+        {
+            var flag = world.Ui.WorldRectOf(row.countryIcon!.SceneObject)!.Value;
+            var name = world.Ui.WorldRectOf(row.countryName!.SceneObject)!.Value;
+            Assert.Equal(mirrored, flag.X >= name.Right);
+            Assert.Equal(mirrored, !(flag.Right <= name.X));
+            // The name is set against the flag's side of its rectangle.
+            var text = drawn.DrawnTexts.Single(t => t.Text == row.Info!.ShownName);
+            var width = text.Text.Length * text.FontSize * 0.5f;
+            if (mirrored) Assert.Equal(name.Right, text.Position.X + width, 2);
+            else Assert.Equal(name.X, text.Position.X, 2);
+        }
+
+        var bar = world.Ui.WorldRectOf(world.Named("CountryScrollBar"))!.Value;
+        var list = world.Ui.WorldRectOf(world.Named("CountryScroll"))!.Value;
+        Assert.Equal(mirrored, bar.Right <= list.X + 1);
+    }
+
+    [Theory]
+    [InlineData("fa", true)]
+    [InlineData("en", false)]
+    public void The_connect_screen_mirrors_its_title_card_and_chevron(string code, bool mirrored)
+    {
+        using var world = new TestWorld(language: code);
+        world.ReachConnectScreen();
+        var title = world.Named("Title").GetComponent<UIText>()!;
+        Assert.Equal(mirrored ? TextAlign.Right : TextAlign.Left, title.align);
+        var flag = world.Ui.WorldRectOf(world.Named("CountryFlag"))!.Value;
+        var chevron = world.Ui.WorldRectOf(world.Named("Chevron"))!.Value;
+        Assert.Equal(mirrored, chevron.Right < flag.X);
+        Assert.Equal(mirrored, world.Named("Chevron").GetComponent<UIIcon>()!.mirrored);
+        // The power symbol is no direction: it is never mirrored.
+        Assert.All(world.Engine.Scenes.AllObjects().SelectMany(o => o.Components).OfType<UIIcon>().Where(i => i.kind != IconKind.Chevron),
+            icon => Assert.False(icon.mirrored));
+    }
+
+    [Fact]
+    public void A_mirrored_chevron_points_left()
+    {
+        var right = new RecordingRenderer();
+        var left = new RecordingRenderer();
+        var points = new System.Numerics.Vector2[IconShape.MaxPoints];
+        IconShape.Fill(right, IconKind.Chevron, new(100, 100), 14, 2.5f, ColorRgba.White, points);
+        var tipRight = points[1];
+        IconShape.Fill(left, IconKind.Chevron, new(100, 100), 14, 2.5f, ColorRgba.White, points, mirrored: true);
+        Assert.Equal(right.Ops.Single(), left.Ops.Single());
+        Assert.Contains(points[..6], p => p.X < 100 - 2 && MathF.Abs(p.Y - 100) < 0.01f);
+        Assert.True(tipRight.X > 100);
+    }
+}
