@@ -52,10 +52,10 @@ INPUT_PACKAGES=(xdotool imagemagick x11-xserver-utils xsettingsd)
 # with the AT-SPI bindings that read them as a screen reader does.
 ACCESSIBILITY_PACKAGES=(dbus-daemon at-spi2-core python3-gi gir1.2-atspi-2.0)
 
-# Wine, which runs the Windows build in the window tests, and tesseract with English and Chinese, which reads
-# the text the tests' screenshots show back.
+# Wine, which runs the Windows build in the window tests, and tesseract, which reads the text the tests'
+# screenshots show back: English and Chinese, and the translated screens' Persian, Arabic and Russian.
 WINE_PACKAGES=(wine wine64)
-OCR_PACKAGES=(tesseract-ocr tesseract-ocr-eng tesseract-ocr-chi-sim)
+OCR_PACKAGES=(tesseract-ocr tesseract-ocr-eng tesseract-ocr-chi-sim tesseract-ocr-fas tesseract-ocr-ara tesseract-ocr-rus)
 
 # -noreset: by default the server resets whenever its last client leaves, and drops a client that is just
 # connecting as it does. The app itself does not need it (it holds the display it checked until its window

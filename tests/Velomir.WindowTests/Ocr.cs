@@ -13,6 +13,16 @@ public static class Ocr
         return Run("tesseract", prepared, "-", "-l", languages);
     }
 
+    // One line of text in one language, read as a person reads it: the region made dark on full white (the
+    // controls' own grounds differ), enlarged more, framed in white, and read as a single line.
+    public static string ReadLine(string png, (int X, int Y, int Width, int Height) area, string language)
+    {
+        var prepared = Path.ChangeExtension(png, $".{area.X}-{area.Y}.line.png");
+        Run("convert", png, "-crop", $"{area.Width}x{area.Height}+{area.X}+{area.Y}", "+repage", "-colorspace", "Gray", "-negate", "-normalize",
+            "-resize", "400%", "-bordercolor", "white", "-border", "40", prepared);
+        return Run("tesseract", prepared, "-", "-l", language, "--psm", "7").Trim();
+    }
+
     private static string Run(string command, params string[] args)
     {
         var start = new ProcessStartInfo(command) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

@@ -49,7 +49,7 @@ internal sealed class ShapedText
     }
 
     // The run split where the face changes; characters of no script go with the letters before them (or, at
-    // the start, after them).
+    // the start, after them) where that face has them.
     private static List<(int Start, int Length, FontFace Face)> Segments(string line, BidiRun run)
     {
         var faces = new FontFace?[run.Length];
@@ -58,6 +58,12 @@ internal sealed class ShapedText
         for (var i = 0; i < run.Length; i++) faces[i] = last = faces[i] ?? last;
         FontFace? next = null;
         for (var i = run.Length - 1; i >= 0; i--) faces[i] = next = faces[i] ?? next;
+        // Marks the Arabic face lacks (it has no brackets) come from the UI face.
+        for (var i = 0; i < run.Length; i++)
+        {
+            var c = line[run.Start + i];
+            if (faces[i] == FontFace.Arabic && !IsArabicScript(c) && c is not ('\u200C' or '\u200D') && ShapingFonts.Arabic?.Has(c) != true) faces[i] = FontFace.Ui;
+        }
 
         var segments = new List<(int, int, FontFace)>();
         var start = 0;
