@@ -4,7 +4,7 @@ using Velomir.Platform.Ui;
 
 namespace Velomir.Tests.Support;
 
-// Records what the UI draws, in a compact text form, with text measured as 0.5 em per character.
+// Records what the UI draws, in a compact text form, with text measured as 0.5 em per character (or CharWidth).
 public sealed class RecordingRenderer : IRenderer
 {
     private readonly Stack<RectF> _clips = new();
@@ -54,7 +54,10 @@ public sealed class RecordingRenderer : IRenderer
         DrawnTexts.Add((text, position, fontSize, _clips.Count > 0 ? _clips.Peek() : null));
     }
 
-    public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
+    // The width of a character in ems; wide, it stands for a wider font.
+    public float CharWidth { get; init; } = 0.5f;
+
+    public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * CharWidth, fontSize);
 
     public void PushClip(RectF rect)
     {

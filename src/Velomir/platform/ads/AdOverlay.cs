@@ -166,7 +166,7 @@ public sealed class AdOverlay : IUiOverlay, IAccessibleOverlay
         var rect = BannerRect(banner.Position);
         r.FillRect(rect, ToRgba(banner.Background));
         r.StrokeRect(rect, new ColorRgba(218, 220, 224), 1);
-        Centered(r, Text("ad.banner"), rect.Y + (rect.Height - 16) / 2, 16, BannerInk);
+        TextFit.Centered(r, Text("ad.banner"), rect.Y + (rect.Height - 16) / 2, 16, BannerInk, rect.Width - 16);
     }
 
     private void DrawScreen(IRenderer r, AdScreen screen)
@@ -181,9 +181,10 @@ public sealed class AdOverlay : IUiOverlay, IAccessibleOverlay
 
         var rewarded = screen.Format == AdFormat.RewardedVideo;
         r.FillRect(new RectF(40, 220, CanvasSize.Width - 80, 300), Faded(Panel), 18);
-        Centered(r, Text(rewarded ? "ad.rewarded" : "ad.interstitial"), 300, 26, Faded(ColorRgba.White));
-        Centered(r, Text("ad.testAd"), 350, 18, Faded(Muted));
-        if (rewarded) Centered(r, RewardLine(screen), 420, 18, Faded(Accent));
+        const float inPanel = CanvasSize.Width - 112;
+        TextFit.Centered(r, Text(rewarded ? "ad.rewarded" : "ad.interstitial"), 300, 26, Faded(ColorRgba.White), inPanel);
+        TextFit.Centered(r, Text("ad.testAd"), 350, 18, Faded(Muted), inPanel);
+        if (rewarded) TextFit.Centered(r, RewardLine(screen), 420, 18, Faded(Accent), inPanel);
 
         r.FillCircle(CloseButton.Center, CloseButton.Width / 2, Faded(_controls.Tint(0, Panel)));
         IconShape.Fill(r, IconKind.Cross, CloseButton.Center, 14, 2.5f, Faded(ColorRgba.White), _closeMark);
@@ -202,10 +203,4 @@ public sealed class AdOverlay : IUiOverlay, IAccessibleOverlay
     private static ColorRgba ToRgba(AdColor c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
 
     private static byte Channel(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
-
-    private static void Centered(IRenderer r, string text, float y, float size, ColorRgba color)
-    {
-        var m = r.MeasureText(text, size);
-        r.DrawText(text, new Vector2((CanvasSize.Width - m.X) / 2, y), size, color);
-    }
 }

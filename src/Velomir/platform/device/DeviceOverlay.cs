@@ -157,7 +157,7 @@ public sealed class DeviceOverlay : IUiOverlay, IAccessibleOverlay
 
     private static void DrawToast(IRenderer r, string text)
     {
-        const float fontSize = 18;
+        var fontSize = TextFit.OneLine(r, text, 18, CanvasSize.Width - 80);
         var size = r.MeasureText(text, fontSize);
         var width = Math.Min(size.X + 40, CanvasSize.Width - 40);
         var box = new RectF((CanvasSize.Width - width) / 2, CanvasSize.Height - 120, width, size.Y + 24);
@@ -183,24 +183,18 @@ public sealed class DeviceOverlay : IUiOverlay, IAccessibleOverlay
             r.DrawText("V", icon - v / 2, 30, ColorRgba.White);
         }
 
-        Centered(r, Format("signIn.title", "game", request.GameName), sheet.Y + 100, 22, Ink);
-        Centered(r, Format("signIn.continueAs", "account", request.AccountName), sheet.Y + 134, 17, Muted);
+        TextFit.Centered(r, Format("signIn.title", "game", request.GameName), sheet.Y + 100, 22, Ink, sheet.Width - 48);
+        TextFit.Centered(r, Format("signIn.continueAs", "account", request.AccountName), sheet.Y + 134, 17, Muted, sheet.Width - 48);
 
         r.FillRect(continueButton, controls.Tint(0, Accent), 12);
-        Centered(r, Text("signIn.continue"), continueButton.Y + 17, 20, ColorRgba.White);
+        TextFit.Centered(r, Text("signIn.continue"), continueButton.Y + 17, 20, ColorRgba.White, continueButton.Width - 24);
         if (controls.StateOf(1) != UiControlState.Normal) r.FillRect(cancelButton, controls.Tint(1, SheetBack), 12);
         r.StrokeRect(cancelButton, new ColorRgba(200, 200, 205), 1, 12);
-        Centered(r, Text("signIn.cancel"), cancelButton.Y + 14, 18, Accent);
+        TextFit.Centered(r, Text("signIn.cancel"), cancelButton.Y + 14, 18, Accent, cancelButton.Width - 24);
         if (shown >= 1) controls.DrawFocusRing(r, 12, Accent);
     }
 
     private string Text(string key) => Language?.Text(key) ?? key;
 
     private string Format(string key, string name, string value) => Language?.Format(key, name, value) ?? key;
-
-    private static void Centered(IRenderer r, string text, float y, float size, ColorRgba color)
-    {
-        var m = r.MeasureText(text, size);
-        r.DrawText(text, new Vector2((CanvasSize.Width - m.X) / 2, y), size, color);
-    }
 }

@@ -3,7 +3,8 @@ using Velomir.Platform.Scene;
 
 namespace Velomir.Platform.Ui;
 
-// A text element: one or more lines, aligned in its rectangle and centred vertically.
+// A text element: one or more lines, aligned in its rectangle and centred vertically. A text too long for its
+// rectangle (a longer language) is wrapped or set smaller so that it stays inside (TextFit).
 public sealed class UIText : Component, IUiGraphic, IAnimatable
 {
     public string text = "";
@@ -11,38 +12,47 @@ public sealed class UIText : Component, IUiGraphic, IAnimatable
     public ColorRgba color = ColorRgba.Black;
     public TextAlign align = TextAlign.Left;
 
-    private string? _linesOf;
+    // The last layout and what it was made for; a frame that changes none of these draws it again as it is.
+    private string? _laidOutFor;
+    private float _laidOutWidth, _laidOutHeight, _laidOutSize, _laidOutMeasure;
     private string[] _lines = [];
+    private float _size;
 
     public void Draw(IRenderer renderer, RectF area)
     {
         if (string.IsNullOrEmpty(text)) return;
-        var lines = Lines();
-        var lineHeight = fontSize * 1.2f;
-        var y = area.Y + (area.Height - lineHeight * lines.Length) / 2 + (lineHeight - fontSize) / 2;
+        var lines = Lines(renderer, area);
+        var lineHeight = _size * TextFit.LineSpacing;
+        var y = area.Y + (area.Height - lineHeight * lines.Length) / 2 + (lineHeight - _size) / 2;
         foreach (var line in lines)
         {
-            var width = renderer.MeasureText(line, fontSize).X;
+            var width = renderer.MeasureText(line, _size).X;
             var x = align switch
             {
                 TextAlign.Center => area.X + (area.Width - width) / 2,
                 TextAlign.Right => area.Right - width,
                 _ => area.X,
             };
-            renderer.DrawText(line, new Vector2(x, y), fontSize, color);
+            renderer.DrawText(line, new Vector2(x, y), _size, color);
             y += lineHeight;
         }
     }
 
-    // Split again only when the text changes: the lines are drawn every frame.
-    private string[] Lines()
+    // Laid out again only when the text, the box, the size or the text's measure (a glyph that arrived) changes.
+    private string[] Lines(IRenderer renderer, RectF area)
     {
-        if (!ReferenceEquals(_linesOf, text))
+        var measure = renderer.MeasureText(text, fontSize).X;
+        if (ReferenceEquals(_laidOutFor, text) && _laidOutWidth == area.Width && _laidOutHeight == area.Height
+            && _laidOutSize == fontSize && _laidOutMeasure == measure)
         {
-            _lines = text.Split('\n');
-            _linesOf = text;
+            return _lines;
         }
 
+        _laidOutFor = text;
+        (_laidOutWidth, _laidOutHeight, _laidOutSize, _laidOutMeasure) = (area.Width, area.Height, fontSize, measure);
+        var given = text.Split('\n');
+        var fits = measure <= area.Width && given.Length * fontSize * TextFit.LineSpacing <= Math.Max(area.Height, fontSize * TextFit.LineSpacing);
+        (_lines, _size) = fits || area.Width <= 0 ? (given, fontSize) : TextFit.Block(renderer, text, fontSize, area.Width, area.Height);
         return _lines;
     }
 
