@@ -172,12 +172,11 @@ public sealed class AdOverlay : IUiOverlay, IAccessibleOverlay
     private void DrawScreen(IRenderer r, AdScreen screen)
     {
         r.FillRect(new RectF(0, 0, CanvasSize.Width, CanvasSize.Height), Faded(ScreenBack));
-        // The badge is as wide as its word, at the reading side's top corner.
+        // The badge is as wide as its word; it stays in the corner away from the close button in any language.
         var badge = Text("ad.badge");
         var badgeWidth = r.MeasureText(badge, 16).X + 16;
-        var badgeX = Language is { IsRightToLeft: true } ? CanvasSize.Width - 20 - badgeWidth : 20;
-        r.FillRect(new RectF(badgeX, 28, badgeWidth, 22), Faded(Accent), 4);
-        r.DrawText(badge, new Vector2(badgeX + 8, 31), 16, Faded(BannerInk));
+        r.FillRect(new RectF(20, 28, badgeWidth, 22), Faded(Accent), 4);
+        r.DrawText(badge, new Vector2(28, 31), 16, Faded(BannerInk));
 
         var rewarded = screen.Format == AdFormat.RewardedVideo;
         r.FillRect(new RectF(40, 220, CanvasSize.Width - 80, 300), Faded(Panel), 18);
