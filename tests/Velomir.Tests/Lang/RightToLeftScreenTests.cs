@@ -58,6 +58,36 @@ public class RightToLeftScreenTests
             icon => Assert.False(icon.mirrored));
     }
 
+    [Theory]
+    [InlineData("fa", "آلم", true)]
+    [InlineData("fa", "germ", false)]
+    [InlineData("en", "germ", false)]
+    public void The_search_field_sets_its_text_from_its_reading_side_with_the_caret_after_the_last_letter(string code, string typed, bool caretOnTheLeft)
+    {
+        using var world = new TestWorld(language: code);
+        world.ReachConnectScreen();
+        world.Ui.Click(world.CentreOf("CountryButton"));
+        var field = world.Named("SearchBox").GetComponent<UIInputField>()!;
+        field.SetText(typed);
+        var area = world.Ui.WorldRectOf(field.SceneObject)!.Value;
+        var r = new RecordingRenderer();
+        field.Draw(r, area);
+        var text = r.DrawnTexts.Single();
+        var width = typed.Length * field.fontSize * 0.5f;
+        var rightToLeftField = code == "fa";
+        Assert.Equal(rightToLeftField ? area.Right - field.padding : area.X + field.padding, rightToLeftField ? text.Position.X + width : text.Position.X, 2);
+        var caret = r.Ops.Where(o => o.StartsWith("rect ") && o.Contains(" 2x")).Select(o => float.Parse(o.Split(' ', ',')[1], System.Globalization.CultureInfo.InvariantCulture)).Single();
+        if (caretOnTheLeft) Assert.Equal(text.Position.X, caret, 2);
+        else Assert.Equal(text.Position.X + width, caret, 2);
+
+        // Home puts the caret before the first letter, which for right-to-left text is its right end.
+        field.Editing.Home(false);
+        r.Clear();
+        field.Draw(r, area);
+        var home = r.Ops.Where(o => o.StartsWith("rect ") && o.Contains(" 2x")).Select(o => float.Parse(o.Split(' ', ',')[1], System.Globalization.CultureInfo.InvariantCulture)).Single();
+        Assert.Equal(caretOnTheLeft ? text.Position.X + width : text.Position.X, home, 2);
+    }
+
     [Fact]
     public void A_mirrored_chevron_points_left()
     {
