@@ -29,7 +29,7 @@ public class RightToLeftScreenTests
             Assert.Equal(mirrored, flag.X >= name.Right);
             Assert.Equal(mirrored, !(flag.Right <= name.X));
             // The name is set against the flag's side of its rectangle.
-            var text = drawn.DrawnTexts.Single(t => t.Text == row.Info!.ShownName);
+            var text = drawn.DrawnTexts.Single(t => t.Text == row.Info!.ShownName && t.Position.Y >= name.Y && t.Position.Y < name.Bottom);
             var width = text.Text.Length * text.FontSize * 0.5f;
             if (mirrored) Assert.Equal(name.Right, text.Position.X + width, 2);
             else Assert.Equal(name.X, text.Position.X, 2);
