@@ -1,16 +1,88 @@
+using Raylib_cs;
 using Velomir.Connect;
+using Velomir.Desktop.Platform;
 using Velomir.Platform.App;
 using Velomir.Platform.Instance;
 
 namespace Velomir.Desktop;
 
 // What the window offers the rest of the desktop: the instance channel for other starts and the terminal
-// commands. Opened on a worker after the first frame, so nothing of it delays the window.
+// commands, the program's icon, the tray icon and the notifications. Made ready on workers after the first
+// frame, so nothing of it delays the window; what the app does for them runs on the main thread.
 internal sealed class DesktopServices(AppHost app, IReadOnlyDictionary<string, string?> environment, WindowRaise raise) : IDisposable
 {
-    private Task<InstanceServer?>? _channel;
+    private readonly TerminalControl _control =
+        new(app.Engine, raise.Raise, takesChanges: app.Recorder is null && app.Replayer is null);
 
-    public void StartInBackground() => _channel = Task.Run(OpenChannel);
+    private Task<InstanceServer?>? _channel;
+    private Task<IDesktopShell?>? _shell;
+    private volatile IDesktopShell? _openShell;
+
+    public void StartInBackground()
+    {
+        _channel = Task.Run(OpenChannel);
+        // The connection screen is there by the first frame; it is read on the main thread.
+        var watch = ConnectionWatch.Find(app.Engine);
+        var first = watch?.Current;
+        _shell = Task.Run(async () =>
+        {
+            var icons = WindowIcon.Load();
+            var trayIcons = TrayIcons.From(icons);
+            app.Engine.MainThread.Post(() => WindowIcon.Apply(icons));
+            if (watch is null || first is null || app.Replayer is not null) return null;
+            var callbacks = new ShellCallbacks(OnTrayCommand, Note, first, trayIcons);
+            var shell = await DesktopPlatform.Current.OpenShellAsync(environment, callbacks, WindowIcon.FileFor(64));
+            if (shell is null) return null;
+            app.Engine.MainThread.Post(() =>
+            {
+                _openShell = shell;
+                shell.Show(watch.Current);
+                watch.Changed += (previous, now) => OnConnectionChanged(shell, previous, now);
+            });
+            return shell;
+        });
+    }
+
+    // When the window's close was asked for: true when the window went into the tray instead, which it
+    // does where a tray shows the icon, unless the setting window.closeToTray is off. Main thread.
+    public bool CloseIntoTray()
+    {
+        if (_openShell is not { HasTray: true } || app.Engine.Services.Settings is { CloseToTray: false }) return false;
+        Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+        app.Engine.Log.Announce("window: closed into the tray");
+        return true;
+    }
+
+    private void OnConnectionChanged(IDesktopShell shell, ConnectionSnapshot previous, ConnectionSnapshot now)
+    {
+        shell.Show(now);
+        var enabled = app.Engine.Services.Settings?.NotificationsEnabled ?? true;
+        if (ConnectionNotices.For(previous.State, now.State, now.Country, Raylib.IsWindowFocused(), enabled) is { } notice) shell.Notify(notice);
+    }
+
+    // From the bus's threads: through the same requests the terminal sends, and Quit as the window's close.
+    private void OnTrayCommand(TrayCommand command)
+    {
+        switch (command)
+        {
+            case TrayCommand.Connect:
+                _ = _control.Handle(new InstanceRequest(InstanceRequestKind.Connect));
+                break;
+            case TrayCommand.Disconnect:
+                _ = _control.Handle(new InstanceRequest(InstanceRequestKind.Disconnect));
+                break;
+            case TrayCommand.ShowWindow:
+                _ = _control.Handle(new InstanceRequest(InstanceRequestKind.Show));
+                break;
+            case TrayCommand.Quit:
+                app.Engine.MainThread.Post(() =>
+                {
+                    app.Engine.Log.Announce("tray: Quit");
+                    app.Engine.Quit();
+                });
+                break;
+        }
+    }
 
     private InstanceServer? OpenChannel()
     {
@@ -22,9 +94,7 @@ internal sealed class DesktopServices(AppHost app, IReadOnlyDictionary<string, s
 
         try
         {
-            var control = new TerminalControl(app.Engine, raise.Raise, takesChanges: app.Recorder is null && app.Replayer is null);
-            var server = InstanceServer.Start(channel, control.Handle, Note);
-            return server;
+            return InstanceServer.Start(channel, _control.Handle, Note);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
         {
@@ -38,8 +108,21 @@ internal sealed class DesktopServices(AppHost app, IReadOnlyDictionary<string, s
 
     public void Dispose()
     {
-        var channel = _channel;
-        _channel = null;
-        channel?.GetAwaiter().GetResult()?.Dispose();
+        Take(ref _channel)?.Dispose();
+        Take(ref _shell)?.Dispose();
+    }
+
+    private static T? Take<T>(ref Task<T?>? started) where T : class
+    {
+        var task = started;
+        started = null;
+        try
+        {
+            return task?.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            return null;
+        }
     }
 }

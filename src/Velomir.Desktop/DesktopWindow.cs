@@ -14,6 +14,8 @@ internal sealed class DesktopWindow
 {
     public const string Title = "Velomir";
 
+    public const string WindowClass = "velomir";
+
     private static readonly ColorRgba BarColor = new(11, 13, 18);
     private static readonly ColorRgba CanvasColor = ColorRgba.Black;
 
@@ -30,6 +32,7 @@ internal sealed class DesktopWindow
     private readonly RunSchedule _schedule;
     private readonly ScreenshotPlan _shots;
     private readonly IReadOnlyDictionary<string, string?> _environment;
+    private bool _shown;
 
     // Opened after the first frame, so that nothing of it delays that frame.
     private WindowAccessibility? _accessibility;
@@ -56,7 +59,10 @@ internal sealed class DesktopWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | WindowUnits.Flags);
         StartTrace.Phase("window opening");
         RaylibLog.WindowOpening = true;
-        Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, Title);
+        // GLFW names the window's class (X11's WM_CLASS) after the title it opens with: the desktop entry's
+        // StartupWMClass. The title shown follows before the window is.
+        Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, WindowClass);
+        Raylib.SetWindowTitle(Title);
         RaylibLog.WindowOpening = false;
         checkedDisplay?.Dispose();
         if (RaylibLog.PlatformFailure is not null || !Raylib.IsWindowReady())
@@ -161,6 +167,7 @@ internal sealed class DesktopWindow
         }
 
         using var services = new DesktopServices(_app, _environment, new WindowRaise(waker));
+        surface.CloseIntoTray = services.CloseIntoTray;
         var loop = new FrameLoop(_app.Engine, _app.SecondsUntilChange, surface, _schedule)
         {
             FrameRequested = () => capture.HasRequests || renderer.NeedsRedraw,
@@ -197,8 +204,9 @@ internal sealed class DesktopWindow
         capture.SaveRequested();
         SaveScheduledScreenshot();
         SaveFrameShots();
-        // Shown with its first picture ready, so it never shows empty.
-        if (Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // Shown with its first picture ready, so it never shows empty; later it may be hidden in the tray.
+        if (!_shown && Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        _shown = true;
         Raylib.EndDrawing();
         _accessibility?.AfterFrame();
     }

@@ -21,7 +21,10 @@ internal sealed class RaylibFrameWindow(AppHost app, Action<Letterbox> draw, Sou
 
     public double Now => Raylib.GetTime();
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    // Asked when the window's close is: true when the window went into the tray instead of closing.
+    public Func<bool>? CloseIntoTray { get; set; }
+
+    public bool CloseRequested => Raylib.WindowShouldClose() && CloseIntoTray?.Invoke() != true;
 
     public bool PollInput()
     {

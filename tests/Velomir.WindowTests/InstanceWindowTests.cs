@@ -11,6 +11,8 @@ public class InstanceWindowTests
             "${APP[@]}" --data-dir "$D" --device-login allow --ad-fill 0 --quit-after 90 >"$top/first.out" 2>&1 & pid=$!
             find_window
             sleep 2
+            echo "class: $(xprop -id "$WID" WM_CLASS)"
+            echo "icons: $(xprop -len 2000000 -id "$WID" _NET_WM_ICON | grep -o 'Icon ([0-9]* x [0-9]*)' | tr '\n' ' ')"
             state() { xwininfo -id "$WID" | sed -n 's/.*Map State: //p'; }
             # Taken off the screen as a window manager does when it minimises a window.
             xdotool windowunmap --sync "$WID"
@@ -41,6 +43,10 @@ public class InstanceWindowTests
 
         var lines = run.Output.Split('\n', StringSplitOptions.TrimEntries);
         string Line(string start) => lines.FirstOrDefault(l => l.StartsWith(start, StringComparison.Ordinal)) ?? $"(no line {start})\n{run.Output}\n{run.Errors}";
+        // The desktop entry's StartupWMClass, and the program's icon at each size.
+        Assert.Equal("class: WM_CLASS(STRING) = \"velomir\", \"velomir\"", Line("class:"));
+        Assert.Equal("icons: Icon (16 x 16) Icon (24 x 24) Icon (32 x 32) Icon (48 x 48) Icon (64 x 64) Icon (128 x 128) Icon (256 x 256)",
+            Line("icons:"));
         Assert.Equal("before: IsUnMapped", Line("before:"));
         Assert.Matches(@"^second: exit 0 after \d+ ms$", Line("second:"));
         Assert.InRange(int.Parse(Line("second:").Split(' ')[4]), 0, 2000);

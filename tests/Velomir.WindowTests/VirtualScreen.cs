@@ -30,6 +30,11 @@ public static class VirtualScreen
     public static string? SnapshotSkipReason =>
         HasImport || IsCi ? null : "ImageMagick's import is not installed: install imagemagick (./test.sh does) to take snapshots of the window";
 
+    public static string? SessionBusSkipReason =>
+        (FindOnPath("dbus-run-session") is not null && FindOnPath("gdbus") is not null && File.Exists("/usr/lib/python3/dist-packages/gi/__init__.py")) || IsCi
+            ? null
+            : "dbus-run-session, gdbus or python3-gi is not installed: install them (./test.sh does) to run the tray and notification tests";
+
     public static List<string> WrapCommand(List<string> command, string serverArguments = XvfbScreen) =>
         HasXvfbRun ? ["xvfb-run", "-a", "-s", serverArguments, .. command] : command;
 

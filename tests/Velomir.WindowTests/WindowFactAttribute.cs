@@ -48,6 +48,17 @@ public sealed class WindowFactAttribute : FactAttribute
         }
     }
 
+    // The test runs the app on a private session bus with the tests' own tray watcher and notification server
+    // (dbus-run-session, gdbus and Python's GObject bindings, which the test script installs).
+    public bool NeedsSessionBus
+    {
+        get => false;
+        init
+        {
+            if (value && Skip is null && VirtualScreen.SessionBusSkipReason is { } reason) Skip = reason;
+        }
+    }
+
     // The test takes snapshots of the window while it runs (ImageMagick's import, which the test script installs).
     public bool NeedsSnapshots
     {

@@ -60,4 +60,7 @@ internal interface IDesktopPlatform
     // The desktop's content scale, followed while the app runs where GLFW does not follow it itself (X11);
     // null where GLFW's own is live. Called on a worker once the window exists.
     IContentScaleSource? OpenContentScale();
+
+    // The tray icon and the notifications; null where the system offers none here. After the first frame.
+    Task<IDesktopShell?> OpenShellAsync(IReadOnlyDictionary<string, string?> environment, ShellCallbacks callbacks, string? iconFile);
 }

@@ -22,6 +22,19 @@ public class SettingsTests
     }
 
     [Theory]
+    [InlineData(null, true, true)]
+    [InlineData("false", false, false)]
+    [InlineData("False", false, false)]
+    [InlineData("TRUE", true, true)]
+    public void The_window_and_notification_switches_are_on_unless_turned_off(string? value, bool closeToTray, bool notifications)
+    {
+        var loader = Defaults();
+        if (value is not null) loader.Set(SettingKeys.WindowCloseToTray, value).Set(SettingKeys.NotificationsEnabled, value);
+        var settings = loader.Build();
+        Assert.Equal((closeToTray, notifications), (settings.CloseToTray, settings.NotificationsEnabled));
+    }
+
+    [Theory]
     [InlineData(SettingKeys.AdSdkKey, "too-short")]
     [InlineData(SettingKeys.AdSdkKey, "contains spaces and more than enough characters to be eighty-six long if it went on and on..")]
     [InlineData(SettingKeys.AdUnitBanner, "C05B7D19E2A84F6B")]
@@ -35,6 +48,8 @@ public class SettingsTests
     [InlineData(SettingKeys.LoginSignInTimeout, "1e3")]
     [InlineData(SettingKeys.LoginSignInTimeout, "100000")]
     [InlineData(SettingKeys.LoginSignInTimeout, "sixty")]
+    [InlineData(SettingKeys.WindowCloseToTray, "yes")]
+    [InlineData(SettingKeys.NotificationsEnabled, "0")]
     public void A_value_of_the_wrong_form_stops_with_one_line_naming_the_setting_not_its_value(string key, string value)
     {
         var error = Assert.Throws<SettingsException>(() => Defaults().Set(key, value).Build());

@@ -47,4 +47,7 @@ internal sealed class LinuxDesktop : IDesktopPlatform
     public bool WindowInPoints => false;
 
     public IContentScaleSource? OpenContentScale() => X11ContentScale.Open();
+
+    public Task<IDesktopShell?> OpenShellAsync(IReadOnlyDictionary<string, string?> environment, ShellCallbacks callbacks, string? iconFile) =>
+        SessionBusShell.OpenAsync(environment, callbacks, iconFile);
 }

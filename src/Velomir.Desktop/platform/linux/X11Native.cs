@@ -58,6 +58,9 @@ internal static partial class X11Native
     internal static partial int XConnectionNumber(IntPtr display);
 
     [LibraryImport(Library)]
+    internal static partial int XSync(IntPtr display, int discard);
+
+    [LibraryImport(Library)]
     internal static partial int XFree(IntPtr data);
 
     // Replaces the handler of X errors for every connection of the process; returns the one it replaced.

@@ -68,7 +68,8 @@ internal sealed class X11Waker : TimedWaker, IWindowMapper
         {
             if (_display == IntPtr.Zero) return;
             _ = XMapRaised(_display, _window);
-            _ = XFlush(_display);
+            // Mapped before the caller focuses it: focusing a window not on the screen is an X error.
+            _ = XSync(_display, 0);
         }
     }
 

@@ -54,4 +54,10 @@ internal sealed class MacOsDesktop : IDesktopPlatform
     public bool WindowInPoints => true;
 
     public IContentScaleSource? OpenContentScale() => null;
+
+    public Task<IDesktopShell?> OpenShellAsync(IReadOnlyDictionary<string, string?> environment, ShellCallbacks callbacks, string? iconFile)
+    {
+        callbacks.Log("desktop: no tray icon and no notifications here (the menu-bar icon is not built yet)");
+        return Task.FromResult<IDesktopShell?>(null);
+    }
 }

@@ -64,4 +64,10 @@ internal sealed class WindowsDesktop : IDesktopPlatform
     public bool WindowInPoints => false;
 
     public IContentScaleSource? OpenContentScale() => null;
+
+    public Task<IDesktopShell?> OpenShellAsync(IReadOnlyDictionary<string, string?> environment, ShellCallbacks callbacks, string? iconFile)
+    {
+        callbacks.Log("desktop: no tray icon and no notifications here (the notification-area icon is not built yet)");
+        return Task.FromResult<IDesktopShell?>(null);
+    }
 }

@@ -39,6 +39,15 @@ public sealed class AppSettings
         _ => null,
     };
 
+    // Whether closing the window leaves the app in the tray, where there is one (default true).
+    public bool CloseToTray => IsOn(SettingKeys.WindowCloseToTray);
+
+    // Whether the desktop is told when the connection comes up or goes (default true).
+    public bool NotificationsEnabled => IsOn(SettingKeys.NotificationsEnabled);
+
+    // A switch left out is on: sessions recorded before it existed have no value for it.
+    private bool IsOn(string key) => !string.Equals(Get(key), "false", StringComparison.OrdinalIgnoreCase);
+
     public string? Get(string key) => _values.TryGetValue(key, out var v) ? v : null;
 
     // The analytics token of a rewarded placement, when one is set.

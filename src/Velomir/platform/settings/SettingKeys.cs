@@ -15,6 +15,8 @@ public static partial class SettingKeys
     public const string AnalyticsTokenPrefix = "analytics.token.";
     public const string UiLanguage = "ui.language";
     public const string UiReduceMotion = "ui.reduceMotion";
+    public const string WindowCloseToTray = "window.closeToTray";
+    public const string NotificationsEnabled = "notifications.enabled";
 
     public static readonly IReadOnlyList<SettingDefinition> Known =
     [
@@ -28,6 +30,8 @@ public static partial class SettingKeys
         new(UiLanguage, LanguageCode(), "empty (the system's language) or one of " + string.Join(", ", Lang.UiLanguages.Codes), IsSecret: false,
             MayBeMissing: true),
         new(UiReduceMotion, TrueOrFalse(), "true, false or empty (as the desktop says)", IsSecret: false, MayBeMissing: true),
+        new(WindowCloseToTray, Switch(), "true or false", IsSecret: false, MayBeMissing: true),
+        new(NotificationsEnabled, Switch(), "true or false", IsSecret: false, MayBeMissing: true),
     ];
 
     public static readonly SettingDefinition AnalyticsToken =
@@ -57,6 +61,9 @@ public static partial class SettingKeys
 
     [GeneratedRegex("^(|true|false)$", RegexOptions.IgnoreCase)]
     private static partial Regex TrueOrFalse();
+
+    [GeneratedRegex("^(true|false)$", RegexOptions.IgnoreCase)]
+    private static partial Regex Switch();
 
     [GeneratedRegex(@"\S")]
     private static partial Regex NonBlank();

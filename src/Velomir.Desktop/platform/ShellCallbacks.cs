@@ -1,0 +1,10 @@
+using Velomir.Connect;
+
+namespace Velomir.Desktop.Platform;
+
+// What the desktop shell calls back into the app with, from its own threads, and what it shows at first.
+internal sealed record ShellCallbacks(
+    Action<TrayCommand> Command,
+    Action<string> Log,
+    ConnectionSnapshot Connection,
+    TrayIcons Icons);

@@ -1,0 +1,111 @@
+using System.Text.RegularExpressions;
+
+namespace Velomir.WindowTests;
+
+// The tray icon and the notifications against the real app on a private session bus, with a tray watcher
+// and a notification server of the tests' own (Desktop/desktop_peer.py); the menu is read and clicked as a
+// tray host does, over D-Bus.
+public class DesktopBusWindowTests
+{
+    private static string Peer => Path.Combine(AppContext.BaseDirectory, "Desktop", "desktop_peer.py");
+
+    private static string CloseWindow => Path.Combine(AppContext.BaseDirectory, "Desktop", "window_close.py");
+
+    [WindowFact(NeedsInput = true, NeedsSessionBus = true)]
+    public async Task The_tray_follows_the_connection_its_menu_drives_the_app_and_notifications_come_only_while_the_window_is_not_looked_at()
+    {
+        var run = await AppRun.ScriptOnScreen($$"""
+            top=$(mktemp -d); D="$top/data"
+            exec dbus-run-session -- bash -c '
+            top="$1"; D="$2"; shift 2; APP=("$@")
+            /usr/bin/python3 {{Peer}} >"$top/peer.log" 2>&1 & peer=$!
+            for i in $(seq 100); do [ "$(grep -c "^owned" "$top/peer.log")" = 2 ] && break; sleep 0.1; done
+            "${APP[@]}" --data-dir "$D" --device-login allow --ad-fill 0 --quit-after 80 >"$top/app.log" 2>&1 & pid=$!
+            for i in $(seq 100); do WID=$(xdotool search --name "^Velomir$" 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+            for i in $(seq 50); do grep -q "^registered" "$top/peer.log" && break; sleep 0.1; done
+            svc=$(sed -n "s/^registered \([^ ]*\) .*/\1/p" "$top/peer.log" | head -1)
+            item() { gdbus call --session --dest "$svc" --object-path /StatusNotifierItem --method "$@"; }
+            menu() { gdbus call --session --dest "$svc" --object-path /MenuBar --method "$@"; }
+            tooltip() { echo "tooltip: $(item org.freedesktop.DBus.Properties.Get org.kde.StatusNotifierItem ToolTip)"; }
+            layout() { echo "layout: $(menu com.canonical.dbusmenu.GetLayout -- 0 -1 "[]")"; }
+            click() { menu com.canonical.dbusmenu.Event -- "$1" clicked "<0>" 0 >/dev/null; }
+            echo "service: $svc"
+            echo "icon: $(item org.freedesktop.DBus.Properties.Get org.kde.StatusNotifierItem IconPixmap | grep -o "([0-9]*, [0-9]*," | tr -d "(," | tr "\n" " ")"
+            echo "menu path: $(item org.freedesktop.DBus.Properties.Get org.kde.StatusNotifierItem Menu)"
+            tooltip; layout
+            # Out of sight: the window is taken off the screen, as minimised.
+            xdotool windowunmap --sync "$WID"
+            click 1; sleep 6.5
+            tooltip; layout
+            click 2; sleep 1
+            # Activating the icon brings the window back, and it has the focus: no notification while it is looked at.
+            item org.kde.StatusNotifierItem.Activate -- 0 0 >/dev/null; sleep 1
+            echo "activated: $(xwininfo -id "$WID" | sed -n "s/.*Map State: //p")"
+            click 1; sleep 6.5
+            echo "status: $("${APP[@]}" status --data-dir "$D")"
+            # The close button puts it in the tray; Quit from the menu ends it as a close does.
+            /usr/bin/python3 {{CloseWindow}} "$WID"; sleep 1
+            echo "closed: $(xwininfo -id "$WID" | sed -n "s/.*Map State: //p") $("${APP[@]}" status --data-dir "$D")"
+            click 6
+            wait $pid; echo "app exit $?"
+            kill $peer; wait $peer 2>/dev/null
+            # Without a tray watcher there is no tray, and the close button quits as it always did.
+            /usr/bin/python3 {{Peer}} notifications >"$top/peer2.log" 2>&1 & peer=$!
+            for i in $(seq 100); do grep -q "^owned" "$top/peer2.log" && break; sleep 0.1; done
+            "${APP[@]}" --data-dir "$top/other" --quit-after 60 >"$top/app2.log" 2>&1 & pid=$!
+            for i in $(seq 100); do WID=$(xdotool search --name "^Velomir$" 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+            sleep 2.5
+            started=$(date +%s)
+            /usr/bin/python3 {{CloseWindow}} "$WID"
+            wait $pid; echo "no tray: exit $? after $(( $(date +%s) - started )) s"
+            kill $peer
+            sed "s/^/peer: /" "$top/peer.log"
+            grep -h "desktop:\|tray\|window: closed" "$top/app.log" "$top/app2.log" | sed "s/^/app: /"
+            ' bash "$top" "$D" "${APP[@]}"
+            """);
+
+        var lines = run.Output.Split('\n', StringSplitOptions.TrimEntries);
+        var all = run.Output + "\n" + run.Errors;
+        string[] Lines(string start) => lines.Where(l => l.StartsWith(start, StringComparison.Ordinal)).ToArray();
+        string Line(string start) => Lines(start).FirstOrDefault() ?? $"(no line {start})\n{all}";
+
+        Assert.Matches(@"^service: org\.kde\.StatusNotifierItem-\d+-1$", Line("service:"));
+        Assert.Equal("icon: 16 16 24 24 32 32 48 48 64 64", Line("icon:"));
+        Assert.Contains("objectpath '/MenuBar'", Line("menu path:"));
+        var tooltips = Lines("tooltip:");
+        Assert.Contains("'Velomir', 'Disconnected — Germany'", tooltips[0]);
+        Assert.Contains("'Velomir', 'Connected — Germany'", tooltips[1]);
+        var layouts = Lines("layout:").Select(MenuLabels).ToArray();
+        Assert.Equal(["1 Connect true", "3 Server: Germany false", "4 separator", "5 Show window true", "6 Quit true"], layouts[0]);
+        Assert.Equal(["2 Disconnect true", "3 Server: Germany false", "4 separator", "5 Show window true", "6 Quit true"], layouts[1]);
+        Assert.Equal("activated: IsViewable", Line("activated:"));
+        Assert.Equal("status: connected Germany", Line("status:"));
+        Assert.Equal("closed: IsUnMapped connected Germany", Line("closed:"));
+        Assert.Equal("app exit 0", Line("app exit"));
+        Assert.Matches(@"^no tray: exit 0 after [0-3] s$", Line("no tray:"));
+        // Two notifications, the second replacing the first; none for the connect made while the window had the focus.
+        Assert.Equal(
+        [
+            "peer: notify id=1 replaces=0 summary=VPN Connected — Germany icon=yes entry=velomir",
+            "peer: notify id=1 replaces=1 summary=VPN Disconnected icon=yes entry=velomir",
+        ], Lines("peer: notify"));
+        Assert.Equal(
+        [
+            "app: desktop: tray icon registered",
+            "app: window: closed into the tray",
+            "app: tray: Quit",
+            "app: desktop: no tray (org.freedesktop.DBus.Error.ServiceUnknown); closing the window quits",
+        ], Lines("app:"));
+    }
+
+    // "ID LABEL ENABLED" for each entry of a GetLayout answer, "ID separator" for a separator.
+    private static string[] MenuLabels(string layout) =>
+        Regex.Matches(layout, @"<\((\d+), \{([^}]*)\}").Select(m =>
+        {
+            var props = m.Groups[2].Value;
+            if (props.Contains("'separator'")) return m.Groups[1].Value + " separator";
+            var label = Regex.Match(props, @"'label': <'([^']*)'>").Groups[1].Value;
+            var enabled = Regex.Match(props, @"'enabled': <(\w+)>").Groups[1].Value;
+            return $"{m.Groups[1].Value} {label} {enabled}";
+        }).ToArray();
+}
