@@ -8,7 +8,8 @@ root="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 . "$root/scripts/packages.sh"
 
 ensure_packages "${WINDOW_PACKAGES[@]}" "${SCREEN_PACKAGES[@]}" "${INPUT_PACKAGES[@]}" "${NATIVE_PACKAGES[@]}" \
-  "${ACCESSIBILITY_PACKAGES[@]}" "${WINE_PACKAGES[@]}" "${OCR_PACKAGES[@]}"
+  "${ACCESSIBILITY_PACKAGES[@]}" "${WINE_PACKAGES[@]}" "${OCR_PACKAGES[@]}" \
+  "${DESKTOP_TEST_PACKAGES[@]}"
 
 # The window tests start the app as users run it: the native program run.sh publishes.
 # shellcheck source=scripts/publish.sh

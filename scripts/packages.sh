@@ -57,6 +57,11 @@ ACCESSIBILITY_PACKAGES=(dbus-daemon at-spi2-core python3-gi gir1.2-atspi-2.0)
 WINE_PACKAGES=(wine wine64)
 OCR_PACKAGES=(tesseract-ocr tesseract-ocr-eng tesseract-ocr-chi-sim tesseract-ocr-fas tesseract-ocr-ara tesseract-ocr-rus)
 
+# The desktop around the window for its tests: a private session bus (dbus-run-session), gdbus and Python's
+# GObject bindings for the tests' own tray watcher and notification server, xprop and xwininfo, and the
+# checker of desktop entries for install.sh's.
+DESKTOP_TEST_PACKAGES=(dbus libglib2.0-bin python3-gi x11-utils desktop-file-utils)
+
 # -noreset: by default the server resets whenever its last client leaves, and drops a client that is just
 # connecting as it does. The app itself does not need it (it holds the display it checked until its window
 # has its own connection, which is the fix); here it is a safety, and keeps the screen's state between clients.

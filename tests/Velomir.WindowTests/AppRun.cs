@@ -111,6 +111,10 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
         return WithWindow(AppCommand(args), script, focus: true, settleSeconds: 3, $"-screen 0 {screenSize}x24 -noreset", prelude);
     }
 
+    // Runs a bash script with the given environment changes (a null value removes the variable).
+    public static Task<AppRun> Script(string script, IReadOnlyDictionary<string, string?> environment) =>
+        Start(["bash", "-c", script], environment);
+
     // Runs a bash script with the input functions on a virtual screen; the array APP holds the app's command
     // ("${APP[@]}" --version).
     public static Task<AppRun> ScriptOnScreen(string script)
