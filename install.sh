@@ -48,14 +48,8 @@ install() {
   # shellcheck source=scripts/publish.sh
   . "$root/scripts/publish.sh"
   ensure_packages "${WINDOW_PACKAGES[@]}" "${NATIVE_PACKAGES[@]}"
-  local published="$root/src/Velomir.Desktop/bin/Release/publish" build_log
-  build_log="$(mktemp)"
-  if ! publish_native "$root/src/Velomir.Desktop/Velomir.Desktop.csproj" "$published" >"$build_log" 2>&1; then
-    cat "$build_log" >&2
-    rm -f "$build_log"
-    exit 1
-  fi
-  rm -f "$build_log"
+  local published="$root/src/Velomir.Desktop/bin/Release/publish"
+  publish_native_quietly "$root/src/Velomir.Desktop/Velomir.Desktop.csproj" "$published" || exit 1
 
   # A new install replaces the last one whole.
   if [ -f "$manifest" ]; then uninstall >/dev/null; fi

@@ -14,15 +14,8 @@ if [ -z "${DISPLAY:-}" ]; then
   ensure_packages "${SCREEN_PACKAGES[@]}"
 fi
 
-# Quiet unless the build fails.
-build_log="$(mktemp)"
 published="$root/src/Velomir.Desktop/bin/Release/publish"
-if ! publish_native "$root/src/Velomir.Desktop/Velomir.Desktop.csproj" "$published" >"$build_log" 2>&1; then
-  cat "$build_log" >&2
-  rm -f "$build_log"
-  exit 1
-fi
-rm -f "$build_log"
+publish_native_quietly "$root/src/Velomir.Desktop/Velomir.Desktop.csproj" "$published" || exit 1
 
 app=("$published/Velomir.Desktop")
 if [ -n "${DISPLAY:-}" ]; then

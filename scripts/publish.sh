@@ -25,6 +25,17 @@ publish_native() {
   dotnet publish "$1" "${args[@]}"
 }
 
+# publish_native_quietly PROJECT OUTPUT — publish_native, printing nothing unless the build fails; then
+# the build's output goes to standard error and the call fails.
+publish_native_quietly() {
+  local build_log status=0
+  build_log="$(mktemp)"
+  publish_native "$1" "$2" >"$build_log" 2>&1 || status=$?
+  if [ "$status" -ne 0 ]; then cat "$build_log" >&2; fi
+  rm -f "$build_log"
+  return "$status"
+}
+
 # publish_project PROJECT OUTPUT — publishes PROJECT in Release into the folder OUTPUT for the installed
 # runtime, printing only errors. Where it can, the code is compiled ahead of time (ReadyToRun) as one image
 # for the runtime already installed; the runtime's assemblies stay as they are installed. The JIT still
