@@ -50,8 +50,21 @@ internal sealed class AccessibilityContext(UiAccessibility access, MainThreadQue
     public AccessTree? Activate()
     {
         Measure();
-        if (!Access.Active) Access.Start();
+        if (!Access.Active)
+        {
+            Access.Start();
+            log.WriteHost(LogLevel.Info, "accessibility: a screen reader is there; the screen's tree is kept from now on");
+        }
+
         return Access.Current;
+    }
+
+    // On the main thread, once the last reader has gone.
+    public void Deactivate()
+    {
+        if (!Access.Active) return;
+        Access.Stop();
+        log.WriteHost(LogLevel.Info, "accessibility: no screen reader listens any more; the screen's tree is dropped");
     }
 
     // On the main thread, after each frame drawn while a reader is there.

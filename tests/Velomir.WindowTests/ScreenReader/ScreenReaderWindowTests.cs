@@ -176,6 +176,23 @@ public sealed class ScreenReaderWindowTests : IDisposable
         AssertDrawnAt(PngImage.Read(Shot("letterboxed")), card, CardFill);
     }
 
+    [WindowFact(NeedsInput = true, NeedsAccessibilityBus = true)]
+    public async Task The_tree_is_kept_only_while_a_reader_listens()
+    {
+        var log = Path.Combine(_dir, "reader.jsonl");
+        // The app is registered and at rest for a while before the reader comes, and for a while after it went.
+        var reader = string.Join(" ", new[] { AccessibilityBus.Python, AccessibilityBus.Reader, "wait", "1" }.Select(Quote));
+        var run = await AppRun.OnScreenWithAccessibilityBus($"sleep 1; {reader} > {Quote(log)} 2>&1; sleep 1.5",
+            "--data-dir", Path.Combine(_dir, "data"), "--platform", "windows-player", "--quit-after", "40");
+        _output.WriteLine(run.Output);
+        run.AssertExitedCleanly();
+        var lines = run.Output.Split('\n').Where(l => l.StartsWith("accessibility:")).ToList();
+        Assert.Equal(3, lines.Count);
+        Assert.Contains("registered with its registry", lines[0]);
+        Assert.Contains("a screen reader is there", lines[1]);
+        Assert.Contains("no screen reader listens any more", lines[2]);
+    }
+
     [WindowFact]
     public async Task Without_a_session_bus_the_app_runs_as_ever_and_says_so_in_one_line()
     {

@@ -150,6 +150,20 @@ internal sealed class AtSpiBridge : IDisposable
                 }, ObserverFlags.None, false, null));
         }
 
+        // A reader that ends without deregistering (killed, crashed) leaves the bus: its listeners go with it.
+        _watches.Add(await bus.WatchSignalAsync("org.freedesktop.DBus", "/org/freedesktop/DBus", "org.freedesktop.DBus", "NameOwnerChanged",
+            static (Message m, object? _) =>
+            {
+                var reader = m.GetBodyReader();
+                var name = reader.ReadString();
+                reader.ReadString();
+                return (Name: name, NewOwner: reader.ReadString());
+            },
+            (Notification<(string Name, string NewOwner)> n) =>
+            {
+                if (n.HasValue && n.Value.NewOwner.Length == 0) Gone(n.Value.Name);
+            }, ObserverFlags.None, false, null));
+
         var writer = bus.GetMessageWriter();
         writer.WriteMethodCallHeader(AtSpi.Registry, AtSpi.RegistryPath, AtSpi.Registry, "GetRegisteredEvents", null, MessageFlags.None);
         var message = writer.CreateMessage();
@@ -170,6 +184,13 @@ internal sealed class AtSpiBridge : IDisposable
         foreach (var listener in registered) Listener(listener, added: true);
     }
 
+    private void Gone(string busName)
+    {
+        bool had;
+        lock (_lock) had = _listeners.RemoveWhere(l => l.Bus == busName) > 0;
+        if (had) Listener(default, added: false);
+    }
+
     // A reader that listens is there: the tree is built from now on. Once the last one has gone, nothing is.
     private void Listener((string Bus, string Event) listener, bool added)
     {
@@ -184,7 +205,7 @@ internal sealed class AtSpiBridge : IDisposable
         if (any && added && !Access.Active) _ = _context.OnMainThread(_context.Activate);
         if (!any && !added) _ = _context.OnMainThread(() =>
         {
-            if (!HasListeners) Access.Stop();
+            if (!HasListeners) _context.Deactivate();
             return true;
         });
     }
