@@ -28,7 +28,7 @@ public static class FontFiles
         while (Problems.TryDequeue(out var line)) report(line);
     }
 
-    // The first of the files that can be read as a single face: a collection gives its first face.
+    // The first of the files that can be read as a single face: a collection gives its face for running text.
     public static byte[]? FirstReadable(IEnumerable<string> files)
     {
         foreach (var file in files)
@@ -38,7 +38,7 @@ public static class FontFiles
                 if (!File.Exists(file)) continue;
                 var bytes = File.ReadAllBytes(file);
                 if (!FontCollection.IsCollection(bytes)) return bytes;
-                if (FontCollection.FirstFace(bytes) is { } face) return face;
+                if (FontCollection.RegularFace(bytes) is { } face) return face;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

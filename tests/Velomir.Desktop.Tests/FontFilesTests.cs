@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using Raylib_cs;
 using Velomir.Desktop.Drawing;
 
-namespace Velomir.WindowTests;
+namespace Velomir.Desktop.Tests;
 
 // The faces the app draws with, found among files as a system has them: single fonts and collections.
 public sealed class FontFilesTests : IDisposable
@@ -26,28 +26,43 @@ public sealed class FontFilesTests : IDisposable
         Assert.True(Directory.GetFiles(Bundled, "LICENSE-*.txt").Length >= 2);
     }
 
-    [Fact]
-    public void A_collection_gives_its_first_face_whole_and_drawable()
+    // A collection's faces: its regular one comes out whole and drawable, whichever place it has.
+    [Theory]
+    [InlineData("cjk,ui", "cjk")] // both regular: the first
+    [InlineData("bold,ui", "ui")]
+    [InlineData("bold,oblique,ui", "ui")]
+    [InlineData("oblique,bold", "bold")] // no regular one: upright goes before the weight
+    public void A_collection_gives_its_face_for_running_text_whole_and_drawable(string faces, string expected)
     {
-        var collection = Collection(Cjk, Ui);
+        var collection = Collection(faces.Split(',').Select(Face).ToArray());
 
-        var face = FontCollection.FirstFace(collection);
+        var face = FontCollection.RegularFace(collection);
 
         Assert.NotNull(face);
         Assert.False(FontCollection.IsCollection(face));
-        var original = Tables(Cjk);
+        var original = Tables(Face(expected));
         var extracted = Tables(face);
         Assert.Equal(original.Keys.Order(), extracted.Keys.Order());
         foreach (var (tag, data) in original) Assert.True(data.SequenceEqual(extracted[tag]), tag);
-        Assert.True(GlyphWidth(face, '中') > 0);
+        Assert.True(GlyphWidth(face, expected == "cjk" ? '中' : 'A') > 0);
     }
+
+    // Debian's DejaVu faces beside the bundled ones (fonts-dejavu-core, which the scripts install).
+    private static byte[] Face(string name) => name switch
+    {
+        "cjk" => Cjk,
+        "ui" => Ui,
+        "bold" => File.ReadAllBytes("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"),
+        "oblique" => File.ReadAllBytes("/usr/share/fonts/truetype/dejavu/DejaVuSans-Oblique.ttf"),
+        _ => throw new ArgumentOutOfRangeException(nameof(name)),
+    };
 
     [Theory]
     [InlineData(16)] // inside the table directory
     [InlineData(4096)] // inside the tables
     public void A_collection_cut_short_gives_nothing(int length)
     {
-        Assert.Null(FontCollection.FirstFace(Collection(Ui)[..length]));
+        Assert.Null(FontCollection.RegularFace(Collection(Ui)[..length]));
     }
 
     [Fact]
