@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Draws the program's icon, the start screen's emblem (a blue disc with a white V), at the sizes the
-# desktop asks for, from the same outline as Assets/Icons/velomir.svg. Run after changing the emblem;
-# needs ImageMagick. The pictures are kept in the repository, so building needs neither.
+# desktop asks for and as velomir.ico for the Windows program file, from the same outline as
+# Assets/Icons/velomir.svg. Run after changing the emblem; needs ImageMagick. The pictures are kept in the
+# repository, so building needs neither.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -16,3 +17,5 @@ convert -size ${big}x${big} xc:none -fill '#1F8FFF' -draw "circle $((big / 2)),$
 for size in 16 24 32 48 64 128 256; do
   convert "$icons/velomir-$big.png" -filter Triangle -resize ${size}x${size} -strip "PNG32:$icons/velomir-$size.png"
 done
+# The Windows program file's icon resource, from the same pictures.
+convert "$icons"/velomir-{16,24,32,48,64,256}.png "$icons/velomir.ico"
