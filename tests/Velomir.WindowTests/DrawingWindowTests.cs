@@ -43,14 +43,14 @@ public sealed class DrawingWindowTests : IDisposable
         ("Sign-in title", 150, 570, 180, 24, 22),
         ("Sign-in account line", 145, 602, 190, 20, 17),
         ("Continue button", 200, 675, 80, 26, 20),
-        ("Cancel button", 212, 737, 56, 22, 18),
+        ("Cancel button", 212, 741, 56, 22, 18),
     };
 
     private static readonly (string Name, int X, int Y, int W, int H, int Size)[] AdTexts =
     {
         ("Ad badge", 22, 30, 32, 18, 16),
-        ("Interstitial title", 150, 298, 180, 28, 26),
-        ("Interstitial line", 175, 348, 130, 22, 18),
+        ("Interstitial title", 150, 364, 180, 28, 26),
+        ("Interstitial line", 175, 414, 130, 22, 18),
         ("Ad close icon (graphic, 3:1)", 428, 28, 24, 24, 24),
     };
 

@@ -91,7 +91,7 @@ public class TapFeedbackTests
 
         // Once the sheet has risen into place.
         world.Advance(PanelMotion.EnterSeconds + 0.05);
-        var hoverFill = $"rect 40,{DeviceOverlay.CancelButton.Y} 400x48";
+        var hoverFill = $"rect 40,{DeviceOverlay.CancelButton.Y} 400x{DeviceOverlay.CancelButton.Height}";
         var drawn = world.StepAndDraw().Ops;
         Assert.Equal(pointerOnCancel, drawn.Any(o => o.StartsWith(hoverFill)));
     }

@@ -76,6 +76,13 @@ public sealed class AdOverlay : IUiOverlay, IAccessibleOverlay
 
     public static RectF CloseButton => new(CanvasSize.Width - 60, 20, 40, 40);
 
+    public static RectF Card => new(40, (CanvasSize.Height - 300) / 2f, CanvasSize.Width - 80, 300);
+
+    // From the top of the 26-unit title to the foot of the 18-unit line 50 below it, and of the reward line
+    // 52 below that.
+    private const float LinesHeight = 50 + 18;
+    private const float RewardedLinesHeight = 102 + 18;
+
     public static RectF BannerRect(BannerPosition position) => new(
         (CanvasSize.Width - BannerWidth) / 2,
         position == BannerPosition.TopCenter ? 0 : CanvasSize.Height - BannerHeight,
@@ -178,12 +185,15 @@ public sealed class AdOverlay : IUiOverlay, IAccessibleOverlay
         r.FillRect(new RectF(20, 28, badgeWidth, 22), Faded(Accent), 4);
         r.DrawText(badge, new Vector2(28, 31), 16, Faded(BannerInk));
 
+        // The card in the middle of the screen, its lines in the middle of the card.
         var rewarded = screen.Format == AdFormat.RewardedVideo;
-        r.FillRect(new RectF(40, 220, CanvasSize.Width - 80, 300), Faded(Panel), 18);
+        var card = Card;
+        r.FillRect(card, Faded(Panel), 18);
         const float inPanel = CanvasSize.Width - 112;
-        TextFit.Centered(r, Text(rewarded ? "ad.rewarded" : "ad.interstitial"), 300, 26, Faded(ColorRgba.White), inPanel);
-        TextFit.Centered(r, Text("ad.testAd"), 350, 18, Faded(Muted), inPanel);
-        if (rewarded) TextFit.Centered(r, RewardLine(screen), 420, 18, Faded(Accent), inPanel);
+        var top = card.Center.Y - (rewarded ? RewardedLinesHeight : LinesHeight) / 2;
+        TextFit.Centered(r, Text(rewarded ? "ad.rewarded" : "ad.interstitial"), top, 26, Faded(ColorRgba.White), inPanel);
+        TextFit.Centered(r, Text("ad.testAd"), top + 50, 18, Faded(Muted), inPanel);
+        if (rewarded) TextFit.Centered(r, RewardLine(screen), top + 102, 18, Faded(Accent), inPanel);
 
         r.FillCircle(CloseButton.Center, CloseButton.Width / 2, Faded(_controls.Tint(0, Panel)));
         IconShape.Fill(r, IconKind.Cross, CloseButton.Center, 14, 2.5f, Faded(ColorRgba.White), _closeMark);

@@ -53,7 +53,8 @@ public sealed class DeviceOverlay : IUiOverlay, IAccessibleOverlay
 
     public static RectF ContinueButton => new(40, CanvasSize.Height - 140, CanvasSize.Width - 80, 56);
 
-    public static RectF CancelButton => new(40, CanvasSize.Height - 76, CanvasSize.Width - 80, 48);
+    // As tall as Continue: the two answers weigh the same.
+    public static RectF CancelButton => new(40, CanvasSize.Height - 76, CanvasSize.Width - 80, 56);
 
     internal void AddToast(string text, double seconds) => _toasts.Enqueue((text, seconds));
 
@@ -187,10 +188,10 @@ public sealed class DeviceOverlay : IUiOverlay, IAccessibleOverlay
         TextFit.Centered(r, Format("signIn.continueAs", "account", request.AccountName), sheet.Y + 134, 17, Muted, sheet.Width - 48);
 
         r.FillRect(continueButton, controls.Tint(0, Accent), 12);
-        TextFit.Centered(r, Text("signIn.continue"), continueButton.Y + 17, 20, ColorRgba.White, continueButton.Width - 24);
+        TextFit.Centered(r, Text("signIn.continue"), continueButton.Y + (continueButton.Height - 20) / 2, 20, ColorRgba.White, continueButton.Width - 24);
         if (controls.StateOf(1) != UiControlState.Normal) r.FillRect(cancelButton, controls.Tint(1, SheetBack), 12);
         r.StrokeRect(cancelButton, new ColorRgba(200, 200, 205), 1, 12);
-        TextFit.Centered(r, Text("signIn.cancel"), cancelButton.Y + 14, 18, Accent, cancelButton.Width - 24);
+        TextFit.Centered(r, Text("signIn.cancel"), cancelButton.Y + (cancelButton.Height - 18) / 2, 18, Accent, cancelButton.Width - 24);
         if (shown >= 1) controls.DrawFocusRing(r, 12, Accent);
     }
 
