@@ -49,6 +49,16 @@ public partial class LanguageFilesTests
         Assert.Empty(same);
     }
 
+    // Texts the app writes itself trail off with the ellipsis character; the status texts keep the spelling they
+    // have always had, three full stops.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Only_the_status_texts_trail_off_in_three_full_stops(string code)
+    {
+        var dotted = Read(code).Where(kv => kv.Value.Contains("...") && !kv.Key.StartsWith("status.", StringComparison.Ordinal)).Select(kv => kv.Key);
+        Assert.Empty(dotted);
+    }
+
     [Fact]
     public void The_English_texts_are_those_the_screens_have_always_shown()
     {
