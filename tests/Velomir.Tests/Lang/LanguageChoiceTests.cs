@@ -104,3 +104,56 @@ public class SessionLanguageTests
         Assert.Throws<Velomir.Platform.Session.SessionRefused>(() => SessionOptions.ForReplay(recorded, new AppOptions()));
     }
 }
+
+// A session recorded in a language, chosen by the system's locale alone, replays in that language on a
+// machine whose locale is another.
+public sealed class RecordedLanguageTests : IDisposable
+{
+    private readonly Support.TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void A_session_recorded_in_Persian_replays_in_Persian()
+    {
+        var file = _dir.File("fa.jsonl");
+        Support.SessionRuns.Record(file, 240, (_, _) => { }, o => o.Platform = Velomir.Platform.Engine.RuntimePlatform.WindowsPlayer,
+            environment: new Dictionary<string, string?> { ["LANG"] = "fa_IR.UTF-8" });
+
+        var shot = _dir.File("frame.txt");
+        var (stop, state, _) = Support.SessionRuns.Replay(file, (230, shot));
+        Assert.Null(stop);
+        Assert.Equal("آلمان", state["country"]);
+        Assert.Equal("روی دکمهٔ وسط بزنید", state["status"]);
+        // The frame's drawing commands: the label in Persian, the title set from the right.
+        var frame = File.ReadAllText(shot);
+        Assert.Contains(System.Text.Json.Nodes.JsonValue.Create("مکان سرور").ToJsonString(), frame);
+        Assert.DoesNotContain("SERVER LOCATION", frame);
+    }
+}
+
+// A system locale without a translation: the app starts in English and says so in one log line.
+public sealed class UntranslatedLocaleTests
+{
+    [Theory]
+    [InlineData("pt_BR.UTF-8", 1)]
+    [InlineData("C.UTF-8", 0)]
+    [InlineData("fa_IR.UTF-8", 0)]
+    public void An_untranslated_system_locale_gives_English_and_one_log_line(string locale, int lines)
+    {
+        Velomir.Platform.Engine.ClassState.ResetAll();
+        using var data = new Support.TempFolder();
+        var log = new Velomir.Platform.Engine.MemoryLogSink();
+        try
+        {
+            var options = new AppOptions { DataDir = data.Path, Platform = Velomir.Platform.Engine.RuntimePlatform.WindowsPlayer };
+            using var app = Velomir.Startup.VelomirApp.Create(options, new Dictionary<string, string?> { ["HOME"] = data.Path, ["LANG"] = locale }, [log]);
+            Assert.Equal(lines, log.Messages.Count(l => l.Contains("no translation for the system locale")));
+            Assert.Equal(locale.StartsWith("fa") ? "fa" : "en", app.Engine.Services.Language!.Code);
+        }
+        finally
+        {
+            Velomir.Platform.Engine.ClassState.ResetAll();
+        }
+    }
+}

@@ -41,8 +41,9 @@ public static class SessionRuns
 
     // Records a headless run; drive sees the app before each frame and may queue input for it. drawn: which
     // frames are drawn (every one unless given), as a window that rests leaves some undrawn.
+    // environment: more of the recording process's environment (the system's locale, say).
     public static void Record(string file, int frames, Action<long, AppHost> drive, Action<AppOptions>? configure = null,
-        Func<long, long>? stepTicks = null, Func<long, bool>? drawn = null)
+        Func<long, long>? stepTicks = null, Func<long, bool>? drawn = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         ClassState.ResetAll();
         using var data = new TempFolder();
@@ -50,7 +51,8 @@ public static class SessionRuns
         {
             var options = new AppOptions { DataDir = data.Path, RecordFile = file };
             configure?.Invoke(options);
-            using var app = VelomirApp.Create(options, new Dictionary<string, string?> { ["HOME"] = data.Path }, []);
+            var env = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["HOME"] = data.Path };
+            using var app = VelomirApp.Create(options, env, []);
             app.UseSoundDevice(null);
             var renderer = new MeasureRecordingRenderer(new CommandListRenderer((_, _) => null), app.Recorder!);
             for (long frame = 1; frame <= frames; frame++)
