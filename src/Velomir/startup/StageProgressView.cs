@@ -3,8 +3,9 @@ using Velomir.Platform.Ui;
 
 namespace Velomir.Startup;
 
-// The thin start-up progress line: its fill follows the stage record's target, easing towards it.
-public class StageProgressView : Component
+// The thin start-up progress line: its fill follows the stage record's target, easing towards it; in a
+// right-to-left layout it fills from the right.
+public class StageProgressView : Component, IMirrorable
 {
     public LoginScene? stages;
     public UIRect? fill;
@@ -12,6 +13,7 @@ public class StageProgressView : Component
     public float speed = 1.5f;
 
     private float _shown;
+    private bool _fromRight;
 
     public float Shown => _shown;
 
@@ -27,9 +29,12 @@ public class StageProgressView : Component
         Apply();
     }
 
+    public void MirrorForRightToLeft() => _fromRight = true;
+
     private void Apply()
     {
         if (fill is null) return;
-        fill.rect = fill.rect with { Width = width * Math.Clamp(_shown, 0, 1) };
+        var filled = width * Math.Clamp(_shown, 0, 1);
+        fill.rect = _fromRight ? fill.rect with { X = width - filled, Width = filled } : fill.rect with { Width = filled };
     }
 }

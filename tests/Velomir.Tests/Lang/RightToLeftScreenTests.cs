@@ -88,6 +88,21 @@ public class RightToLeftScreenTests
         Assert.Equal(caretOnTheLeft ? text.Position.X + width : text.Position.X, home, 2);
     }
 
+    [Theory]
+    [InlineData("fa", true)]
+    [InlineData("en", false)]
+    public void The_start_screen_s_progress_fills_from_the_reading_side(string code, bool fromRight)
+    {
+        using var world = new TestWorld(language: code);
+        world.LoadStartScene();
+        world.Advance(0.5);
+        var track = world.Ui.WorldRectOf(world.Named("ProgressTrack"))!.Value;
+        var fill = world.Ui.WorldRectOf(world.Named("ProgressFill"))!.Value;
+        Assert.InRange(fill.Width, 1, track.Width - 1);
+        if (fromRight) Assert.Equal(track.Right, fill.Right, 2);
+        else Assert.Equal(track.X, fill.X, 2);
+    }
+
     [Fact]
     public void A_mirrored_chevron_points_left()
     {

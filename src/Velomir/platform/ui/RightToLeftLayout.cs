@@ -24,14 +24,8 @@ public static class RightToLeftLayout
                     rect.rect = rect.rect with { X = parentWidth - rect.rect.X - rect.rect.Width };
                     width = rect.rect.Width;
                     break;
-                case UIText text:
-                    text.align = Opposite(text.align);
-                    break;
-                case UIIcon icon when icon.kind == IconKind.Chevron:
-                    icon.mirrored = !icon.mirrored;
-                    break;
-                case UIInputField field:
-                    field.rightToLeft = true;
+                case IMirrorable mirrorable:
+                    mirrorable.MirrorForRightToLeft();
                     break;
             }
         }

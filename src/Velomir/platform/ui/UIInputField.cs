@@ -9,7 +9,7 @@ namespace Velomir.Platform.Ui;
 // it, Shift with them selects, Ctrl+A selects all, Backspace and Delete (Ctrl: a word) delete, Ctrl+C,
 // Ctrl+X, Ctrl+V, Ctrl+Insert and Shift+Insert copy, cut and paste through the system clipboard. The editing
 // itself is TextEditing's; this draws it and maps the keys and the pointer onto it.
-public sealed class UIInputField : Component, IUiClickable, IUiGraphic, IUiKeyHandler, IUiDraggable
+public sealed class UIInputField : Component, IUiClickable, IUiGraphic, IUiKeyHandler, IUiDraggable, IMirrorable
 {
     public string text = "";
     public string placeholder = "";
@@ -183,6 +183,8 @@ public sealed class UIInputField : Component, IUiClickable, IUiGraphic, IUiKeyHa
         var before = _measure(typed[..index]);
         return Text.BidiText.FirstStrongIsRightToLeft(typed) ?? rightToLeft ? _measure(typed) - before : before;
     }
+
+    public void MirrorForRightToLeft() => rightToLeft = true;
 
     public void Draw(IRenderer renderer, RectF area)
     {

@@ -5,7 +5,7 @@ namespace Velomir.Platform.Ui;
 
 // A text element: one or more lines, aligned in its rectangle and centred vertically. A text too long for its
 // rectangle (a longer language) is wrapped or set smaller so that it stays inside (TextFit).
-public sealed class UIText : Component, IUiGraphic, IAnimatable
+public sealed class UIText : Component, IUiGraphic, IAnimatable, IMirrorable
 {
     public string text = "";
     public float fontSize = 20;
@@ -55,6 +55,8 @@ public sealed class UIText : Component, IUiGraphic, IAnimatable
         (_lines, _size) = fits || area.Width <= 0 ? (given, fontSize) : TextFit.Block(renderer, text, fontSize, area.Width, area.Height);
         return _lines;
     }
+
+    public void MirrorForRightToLeft() => align = RightToLeftLayout.Opposite(align);
 
     public bool SetAnimated(string property, float value)
     {
