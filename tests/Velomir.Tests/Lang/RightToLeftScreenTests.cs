@@ -1,4 +1,5 @@
 using Velomir.Connect;
+using Velomir.Platform.Input;
 using Velomir.Platform.Ui;
 using Velomir.Tests.Support;
 
@@ -86,6 +87,23 @@ public class RightToLeftScreenTests
         field.Draw(r, area);
         var home = r.Ops.Where(o => o.StartsWith("rect ") && o.Contains(" 2x")).Select(o => float.Parse(o.Split(' ', ',')[1], System.Globalization.CultureInfo.InvariantCulture)).Single();
         Assert.Equal(caretOnTheLeft ? text.Position.X + width : text.Position.X, home, 2);
+    }
+
+    [Theory]
+    [InlineData("آلمان", UiKey.Right, 4)]
+    [InlineData("آلمان", UiKey.Left, 5)]
+    [InlineData("germany", UiKey.Left, 6)]
+    [InlineData("germany", UiKey.Right, 7)]
+    public void The_arrows_move_the_caret_the_way_they_point(string typed, UiKey key, int caret)
+    {
+        using var world = new TestWorld(language: "fa");
+        world.ReachConnectScreen();
+        world.Ui.Click(world.CentreOf("CountryButton"));
+        var field = world.Named("SearchBox").GetComponent<UIInputField>()!;
+        field.SetText(typed);
+        field.Editing.End(false);
+        Assert.True(field.HandleKey(key, UiKeyModifiers.None));
+        Assert.Equal(caret, field.Editing.Caret);
     }
 
     [Theory]

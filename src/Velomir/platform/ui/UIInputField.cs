@@ -71,12 +71,14 @@ public sealed class UIInputField : Component, IUiClickable, IUiGraphic, IUiKeyHa
         var shift = (mods & UiKeyModifiers.Shift) != 0;
         var ctrl = (mods & UiKeyModifiers.Control) != 0;
         var e = Editing;
+        // The arrows move the caret the way they point: in text that reads right to left, Left goes on.
+        var backwards = ReadsRightToLeft(e.Text) ? UiKey.Right : UiKey.Left;
         switch (key)
         {
-            case UiKey.Left:
+            case UiKey.Left or UiKey.Right when key == backwards:
                 e.MoveLeft(shift, ctrl);
                 return true;
-            case UiKey.Right:
+            case UiKey.Left or UiKey.Right:
                 e.MoveRight(shift, ctrl);
                 return true;
             // An empty field leaves Home and End to what lies around it (a list's ends).
@@ -181,8 +183,11 @@ public sealed class UIInputField : Component, IUiClickable, IUiGraphic, IUiKeyHa
     {
         if (_measure is null) return 0;
         var before = _measure(typed[..index]);
-        return Text.BidiText.FirstStrongIsRightToLeft(typed) ?? rightToLeft ? _measure(typed) - before : before;
+        return ReadsRightToLeft(typed) ? _measure(typed) - before : before;
     }
+
+    // Typed text reads as its first letter's script does; without letters, as the field's language.
+    private bool ReadsRightToLeft(string typed) => Text.BidiText.FirstStrongIsRightToLeft(typed) ?? rightToLeft;
 
     public void MirrorForRightToLeft() => rightToLeft = true;
 
