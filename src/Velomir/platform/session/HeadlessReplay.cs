@@ -42,9 +42,8 @@ public sealed class HeadlessReplay : IReplaySurface
         foreach (var file in _shots.TakeDue(frame)) Save(file, frame);
     }
 
-    public void Pace(bool drawn)
-    {
-    }
+    // As fast as it goes: no frame waits for its recorded time.
+    public void Pace(bool drawn) { }
 
     private void Save(string file, long frame)
     {
