@@ -120,7 +120,7 @@ public sealed class AppHost : IDisposable
         }
 
         if (device is SoundDeviceOnDemand onDemand) device = onDemand.Open();
-        var present = Engine.Session.Answer("soundDevice", () => device is null ? "none" : "present");
+        var present = Engine.Session.Answer(SessionAnswerKind.SoundDevice, () => device is null ? "none" : "present");
 
         Engine.Log.Trace($"sound device {present}");
         Engine.Services.Audio = new MirroredAudioBackend(new VirtualClockAudioBackend(Engine.Clock), device);

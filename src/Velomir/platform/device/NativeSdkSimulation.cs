@@ -1,4 +1,5 @@
 using Velomir.Platform.Java;
+using Velomir.Platform.Session;
 
 namespace Velomir.Platform.Device;
 
@@ -20,7 +21,7 @@ internal sealed class NativeSdkSimulation
         ActivityPeer.Arg<JavaObject>(args, 0, "checkLog");
         var options = _device.Options;
         // The phone's answer depends on the account it holds: an answer from outside the app, kept by a session.
-        var answer = _device.Session.Answer("checkLog", () => options.CheckLog switch
+        var answer = _device.Session.Answer(SessionAnswerKind.CheckLog, () => options.CheckLog switch
         {
             CheckLogAnswer.Never => NoAnswer,
             CheckLogAnswer.SignedIn => "1",
@@ -57,7 +58,7 @@ internal sealed class NativeSdkSimulation
 
     private void Answer(bool signedIn, double delay)
     {
-        signedIn = _device.Session.Answer("login", () => signedIn ? "1" : "0") == "1";
+        signedIn = _device.Session.Answer(SessionAnswerKind.Login, () => signedIn ? "1" : "0") == "1";
         if (signedIn) _device.Account.SignIn();
         _device.SendToApp(_device.Options.SdkManagerObjectName, "LoginCallback", signedIn ? "1" : "0", delay);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velomir.Platform.Session;
 
 namespace Velomir.Platform.Engine;
 
@@ -18,7 +19,7 @@ public sealed class SessionRandom
     // A number from 0 (included) to 1 (excluded); purpose names the draw in the session.
     public double NextDouble(string purpose)
     {
-        var text = _engine.Session.Answer("random." + purpose, () => _random.NextDouble().ToString("R", CultureInfo.InvariantCulture));
+        var text = _engine.Session.Answer(SessionAnswerKind.RandomPrefix + purpose, () => _random.NextDouble().ToString("R", CultureInfo.InvariantCulture));
         return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value is >= 0 and < 1 ? value : 0;
     }
 }

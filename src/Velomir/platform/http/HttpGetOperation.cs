@@ -27,7 +27,7 @@ public sealed class HttpGetOperation : IAsyncOperation
     public static HttpGetOperation Start(HttpClient client, Uri address, ISessionTap session, TimeSpan timeout)
     {
         var operation = new HttpGetOperation(address);
-        session.Await("http", operation.Land, deliver => _ = operation.RunAsync(client, timeout, deliver));
+        session.Await(SessionAnswerKind.Http, operation.Land, deliver => _ = operation.RunAsync(client, timeout, deliver));
         return operation;
     }
 

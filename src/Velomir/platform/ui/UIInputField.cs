@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velomir.Platform.Input;
 using Velomir.Platform.Scene;
+using Velomir.Platform.Session;
 
 namespace Velomir.Platform.Ui;
 
@@ -127,7 +128,7 @@ public sealed class UIInputField : Component, IUiClickable, IUiGraphic, IUiKeyHa
     private void Paste()
     {
         var clipboard = Engine.Services.Clipboard;
-        var pasted = Engine.Session.Answer("clipboard", () => clipboard?.GetText() ?? "");
+        var pasted = Engine.Session.Answer(SessionAnswerKind.Clipboard, () => clipboard?.GetText() ?? "");
         if (pasted.Length > 0) Edit(x => x.Insert(pasted));
     }
 
