@@ -1,3 +1,4 @@
+using Velomir.Platform.Ui;
 using Velomir.Bridge;
 using Velomir.Platform.Device;
 using Velomir.Platform.Engine;
@@ -133,6 +134,24 @@ public class SDKBridgeTests
         Assert.Contains("Hello there", world.StepAndDraw().Texts);
         Assert.Contains("Hello there", world.StepAndDraw(60 * 3).Texts);
         Assert.DoesNotContain("Hello there", world.StepAndDraw(60).Texts);
+    }
+
+    [Fact]
+    public void A_toast_too_long_for_one_line_is_drawn_on_even_lines_inside_the_window_with_every_word()
+    {
+        using var world = new TestWorld();
+        const string text = "One two three four five six seven eight nine ten eleven twelve thirteen fourteen fifteen sixteen";
+        SDKBridge.ShowToast(text);
+        world.Device.UiThread.Flush();
+
+        var lines = world.StepAndDraw().DrawnTexts.Where(t => text.Contains(t.Text, StringComparison.Ordinal) && t.Text.Length > 0).ToList();
+        Assert.Equal(text, string.Join(" ", lines.Select(l => l.Text)));
+        Assert.InRange(lines.Count, 2, 3);
+        // Half the font size a character, as the recording renderer measures: each line inside the canvas,
+        // and none much shorter than the others.
+        var widths = lines.Select(l => l.Text.Length * 9f).ToList();
+        Assert.All(lines, l => Assert.InRange(l.Position.X, 20, CanvasSize.Width - 20 - l.Text.Length * 9f));
+        Assert.True(widths.Min() > widths.Max() * 0.6f, string.Join(" | ", lines.Select(l => l.Text)));
     }
 
     [Fact]

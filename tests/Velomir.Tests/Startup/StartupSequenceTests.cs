@@ -169,7 +169,8 @@ public class StartupSequenceTests
         world.LoadStartScene();
         world.Advance(1.2);
 
-        Assert.True(world.RunUntil(() => world.DrawnTexts().Contains("Your sign-in could not be verified. Check your connection."), 1), "no toast");
+        // The toast may be drawn on more than one line.
+        Assert.True(world.RunUntil(() => string.Join(" ", world.DrawnTexts()).Contains("Your sign-in could not be verified. Check your connection."), 1), "no toast");
         Assert.Single(world.Log.Messages, m => m == "Login verification failed 3 times; start-up waits for a retry.");
     }
 

@@ -20,6 +20,7 @@ public sealed class DeviceOverlay : IUiOverlay, IAccessibleOverlay
     private readonly OverlayControls _controls = new();
     private readonly Queue<(string Text, double Seconds)> _toasts = new();
     private (string Text, float Until)? _toast;
+    private ToastLayout? _toastLayout;
     private float _shakeUntil;
 
     private readonly PanelMotion _sheetMotion;
@@ -156,14 +157,51 @@ public sealed class DeviceOverlay : IUiOverlay, IAccessibleOverlay
         }
     }
 
-    private static void DrawToast(IRenderer r, string text)
+    // A text too long for one line is wrapped (three lines at most) into lines of even length, so no word is
+    // left alone on the last; the box grows upwards from where a one-line toast ends.
+    private void DrawToast(IRenderer r, string text)
     {
-        var fontSize = TextFit.OneLine(r, text, 18, CanvasSize.Width - 80);
-        var size = r.MeasureText(text, fontSize);
-        var width = Math.Min(size.X + 40, CanvasSize.Width - 40);
-        var box = new RectF((CanvasSize.Width - width) / 2, CanvasSize.Height - 120, width, size.Y + 24);
-        r.FillRect(box, ToastBack, box.Height / 2);
-        r.DrawText(text, new Vector2(box.X + (box.Width - size.X) / 2, box.Y + 12), fontSize, ColorRgba.White);
+        const float padX = 20, padY = 12;
+        // Laid out once per toast: a frame that draws it measures nothing and allocates nothing.
+        if (_toastLayout?.Text != text) _toastLayout = LayOutToast(r, text, CanvasSize.Width - 40 - 2 * padX);
+        var (_, lines, widths, lineHeight, fontSize) = _toastLayout;
+        var width = Math.Min(widths.Max() + 2 * padX, CanvasSize.Width - 40);
+        var height = lines.Count * lineHeight + 2 * padY;
+        var bottom = CanvasSize.Height - 120 + lineHeight + 2 * padY;
+        var box = new RectF((CanvasSize.Width - width) / 2, bottom - height, width, height);
+        r.FillRect(box, ToastBack, Math.Min(box.Height / 2, lineHeight / 2 + padY));
+        for (var i = 0; i < lines.Count; i++)
+        {
+            r.DrawText(lines[i], new Vector2(box.X + (box.Width - widths[i]) / 2, box.Y + padY + i * lineHeight), fontSize, ColorRgba.White);
+        }
+    }
+
+    // A line still too wide (one long word) sets the whole toast smaller, as far as the text fitter goes.
+    private static ToastLayout LayOutToast(IRenderer r, string text, float maxWidth)
+    {
+        const float fullSize = 18;
+        var lines = EvenLines(text, maxWidth, line => r.MeasureText(line, fullSize).X);
+        var size = lines.Min(line => TextFit.OneLine(r, line, fullSize, maxWidth));
+        return new ToastLayout(text, lines, lines.Select(line => r.MeasureText(line, size).X).ToArray(), r.MeasureText(text, size).Y, size);
+    }
+
+    // The narrowest wrap that still takes no more lines than the widest one.
+    private static List<string> EvenLines(string text, float maxWidth, Func<string, float> measure)
+    {
+        var lines = TextWrap.Lines(text, maxWidth, 3, measure);
+        if (lines.Count < 2) return lines;
+        // Breaks at the same spaces only: a narrower width must not cut a word or drop what does not fit.
+        var whole = string.Join(" ", lines);
+        var (low, high) = (maxWidth / lines.Count, maxWidth);
+        for (var step = 0; step < 12; step++)
+        {
+            var middle = (low + high) / 2;
+            var tried = TextWrap.Lines(text, middle, 3, measure);
+            if (tried.Count <= lines.Count && string.Join(" ", tried) == whole) (high, lines) = (middle, tried);
+            else low = middle;
+        }
+
+        return lines;
     }
 
     // shown: how far the sheet is in, 0 to 1; it rises from below the window as its scrim darkens.
