@@ -52,6 +52,19 @@ public class TextFitTests
         Assert.EndsWith("…", lines[0]);
     }
 
+    [Fact]
+    public void A_button_s_label_stays_one_line_clear_of_the_button_s_rounded_ends()
+    {
+        using var world = new TestWorld(language: "es");
+        world.ReachConnectScreen();
+        var label = world.Named("LoginLabel").GetComponent<UIText>()!;
+        var area = world.Ui.WorldRectOf(label.SceneObject)!.Value;
+        label.Draw(_r, area);
+        var (text, at, size, _) = Assert.Single(_r.DrawnTexts);
+        Assert.Equal("Iniciar sesión", text);
+        Assert.True(at.X >= area.X + label.inset - 0.01f && at.X + _r.MeasureText(text, size).X <= area.Right - label.inset + 0.01f);
+    }
+
     public static TheoryData<string> Languages => new(UiLanguages.Codes);
 
     // Every text of the connect screen and the picker inside its rectangle, with characters a fifth wider than

@@ -11,6 +11,10 @@ public sealed class UIText : Component, IUiGraphic, IAnimatable, IMirrorable
     public float fontSize = 20;
     public ColorRgba color = ColorRgba.Black;
     public TextAlign align = TextAlign.Left;
+    // Kept clear on the left and right when a longer text is fitted (a label in a rounded button), and the most
+    // lines it may wrap onto (0: as many as the rectangle holds).
+    public float inset;
+    public int maxLines;
 
     // The last layout and what it was made for; a frame that changes none of these draws it again as it is.
     private string? _laidOutFor;
@@ -51,8 +55,10 @@ public sealed class UIText : Component, IUiGraphic, IAnimatable, IMirrorable
         _laidOutFor = text;
         (_laidOutWidth, _laidOutHeight, _laidOutSize, _laidOutMeasure) = (area.Width, area.Height, fontSize, measure);
         var given = text.Split('\n');
-        var fits = measure <= area.Width && given.Length * fontSize * TextFit.LineSpacing <= Math.Max(area.Height, fontSize * TextFit.LineSpacing);
-        (_lines, _size) = fits || area.Width <= 0 ? (given, fontSize) : TextFit.Block(renderer, text, fontSize, area.Width, area.Height);
+        var fits = measure <= area.Width - 2 * inset && given.Length * fontSize * TextFit.LineSpacing <= Math.Max(area.Height, fontSize * TextFit.LineSpacing);
+        var room = area.Width - 2 * inset;
+        var height = maxLines > 0 ? Math.Min(area.Height, maxLines * fontSize * TextFit.LineSpacing) : area.Height;
+        (_lines, _size) = fits || room <= 0 ? (given, fontSize) : TextFit.Block(renderer, text, fontSize, room, height);
         return _lines;
     }
 
