@@ -70,6 +70,16 @@ public partial class LanguageFilesTests
         Assert.Equal("Log in", english["connect.logIn"]);
     }
 
+    [Theory]
+    [InlineData("en", 15, "15")]
+    [InlineData("ru", 15, "15")]
+    [InlineData("zh-Hans", 15, "15")]
+    [InlineData("fa", 15, "۱۵")]
+    [InlineData("ar", 105, "١٠٥")]
+    [InlineData("fa", -3, "-۳")]
+    public void A_number_is_written_in_the_language_s_own_digits(string code, int value, string expected) =>
+        Assert.Equal(expected, UiLanguage.Load(AppPaths.AssetsDir, code).Number(value));
+
     [Fact]
     public void A_placeholder_is_filled_and_a_key_no_file_has_shows_as_itself()
     {

@@ -204,7 +204,7 @@ public sealed class AdOverlay : IUiOverlay, IAccessibleOverlay
     {
         if (screen.RewardEarned) return Text("ad.rewardEarned");
         var left = Math.Max(1, (int)Math.Ceiling(screen.RewardAt - _clock.Time - 1e-6));
-        return Language?.Format("ad.rewardIn", "seconds", left.ToString(CultureInfo.InvariantCulture)) ?? "ad.rewardIn";
+        return Language?.Format("ad.rewardIn", "seconds", Language.Number(left)) ?? "ad.rewardIn";
     }
 
     private string Text(string key) => Language?.Text(key) ?? key;

@@ -50,6 +50,17 @@ public sealed class UiLanguage
 
     public string English(string key) => _english.TryGetValue(key, out var text) ? text : key;
 
+    // A whole number in the language's own digits (Persian ۵, Arabic ٥), as its readers write numbers.
+    public string Number(int value)
+    {
+        var text = value.ToString(CultureInfo.InvariantCulture);
+        var digits = Culture.NumberFormat.NativeDigits;
+        if (digits.Length != 10 || digits[0] == "0") return text;
+        var native = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text) native.Append(c is >= '0' and <= '9' ? digits[c - '0'] : c.ToString());
+        return native.ToString();
+    }
+
     // The text with each {name} replaced by its value.
     public string Format(string key, string name, string value) => Text(key).Replace("{" + name + "}", value, StringComparison.Ordinal);
 }
