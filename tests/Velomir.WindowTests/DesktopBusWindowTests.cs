@@ -46,6 +46,9 @@ public class DesktopBusWindowTests
             # The close button puts it in the tray; Quit from the menu ends it as a close does.
             /usr/bin/python3 {{CloseWindow}} "$WID"; sleep 1
             echo "closed: $(xwininfo -id "$WID" | sed -n "s/.*Map State: //p") $("${APP[@]}" status --data-dir "$D")"
+            # A second start brings the window back out of the tray.
+            "${APP[@]}" --data-dir "$D"; sleep 0.5
+            echo "reopened: $(xwininfo -id "$WID" | sed -n "s/.*Map State: //p")"
             click 6
             wait $pid; echo "app exit $?"
             kill $peer; wait $peer 2>/dev/null
@@ -81,6 +84,7 @@ public class DesktopBusWindowTests
         Assert.Equal("activated: IsViewable", Line("activated:"));
         Assert.Equal("status: connected Germany", Line("status:"));
         Assert.Equal("closed: IsUnMapped connected Germany", Line("closed:"));
+        Assert.Equal("reopened: IsViewable", Line("reopened:"));
         Assert.Equal("app exit 0", Line("app exit"));
         Assert.Matches(@"^no tray: exit 0 after [0-3] s$", Line("no tray:"));
         // Two notifications, the second replacing the first; none for the connect made while the window had the focus.
