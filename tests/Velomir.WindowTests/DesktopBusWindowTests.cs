@@ -52,12 +52,15 @@ public class DesktopBusWindowTests
             click 6
             wait $pid; echo "app exit $?"
             kill $peer; wait $peer 2>/dev/null
-            # Without a tray watcher there is no tray, and the close button quits as it always did.
-            /usr/bin/python3 {{Peer}} notifications >"$top/peer2.log" 2>&1 & peer=$!
-            for i in $(seq 100); do grep -q "^owned" "$top/peer2.log" && break; sleep 0.1; done
-            "${APP[@]}" --data-dir "$top/other" --quit-after 60 >"$top/app2.log" 2>&1 & pid=$!
+            # Without a tray watcher there is no tray, and the close button quits as it always did; without a
+            # notification server a connection that comes up tells no one.
+            /usr/bin/python3 {{Peer}} none >"$top/peer2.log" 2>&1 & peer=$!
+            "${APP[@]}" --data-dir "$top/other" --device-login allow --ad-fill 0 --quit-after 60 >"$top/app2.log" 2>&1 & pid=$!
             for i in $(seq 100); do WID=$(xdotool search --name "^Velomir$" 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
             sleep 2.5
+            xdotool windowunmap --sync "$WID"
+            echo "connect without a server: $("${APP[@]}" connect --wait --data-dir "$top/other")"
+            sleep 0.5
             started=$(date +%s)
             /usr/bin/python3 {{CloseWindow}} "$WID"
             wait $pid; echo "no tray: exit $? after $(( $(date +%s) - started )) s"
@@ -86,6 +89,7 @@ public class DesktopBusWindowTests
         Assert.Equal("closed: IsUnMapped connected Germany", Line("closed:"));
         Assert.Equal("reopened: IsViewable", Line("reopened:"));
         Assert.Equal("app exit 0", Line("app exit"));
+        Assert.Equal("connect without a server: connected Germany", Line("connect without a server:"));
         Assert.Matches(@"^no tray: exit 0 after [0-3] s$", Line("no tray:"));
         // Two notifications, the second replacing the first; none for the connect made while the window had the focus.
         Assert.Equal(
@@ -99,6 +103,7 @@ public class DesktopBusWindowTests
             "app: window: closed into the tray",
             "app: tray: Quit",
             "app: desktop: no tray (org.freedesktop.DBus.Error.ServiceUnknown); closing the window quits",
+            "app: desktop: no notifications (org.freedesktop.DBus.Error.ServiceUnknown)",
         ], Lines("app:"));
     }
 

@@ -31,6 +31,7 @@ NOTIFICATIONS_XML = """
 
 items = []
 next_id = [1]
+# Which of the two it plays: both by default, or those named ("none" for neither).
 roles = sys.argv[1:] or ["watcher", "notifications"]
 
 
