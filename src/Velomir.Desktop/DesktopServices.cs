@@ -23,23 +23,27 @@ internal sealed class DesktopServices(AppHost app, IReadOnlyDictionary<string, s
         _channel = Task.Run(OpenChannel);
         // The connection screen is there by the first frame; it is read on the main thread.
         var watch = ConnectionWatch.Find(app.Engine);
-        var first = watch?.Current;
-        _shell = Task.Run(async () =>
+        // The pictures are read on the main thread too, with the next frame: raylib's reader logs through the
+        // app's log, which is the main thread's. A couple of milliseconds, once.
+        app.Engine.MainThread.Post(() =>
         {
             var icons = WindowIcon.Load();
             var trayIcons = TrayIcons.From(icons);
-            app.Engine.MainThread.Post(() => WindowIcon.Apply(icons));
-            if (watch is null || first is null || app.Replayer is not null) return null;
-            var callbacks = new ShellCallbacks(OnTrayCommand, Note, first, trayIcons);
-            var shell = await DesktopPlatform.Current.OpenShellAsync(environment, callbacks, WindowIcon.FileFor(64));
-            if (shell is null) return null;
-            app.Engine.MainThread.Post(() =>
+            WindowIcon.Apply(icons);
+            if (watch is null || app.Replayer is not null) return;
+            var callbacks = new ShellCallbacks(OnTrayCommand, Note, watch.Current, trayIcons);
+            _shell = Task.Run(async () =>
             {
-                _openShell = shell;
-                shell.Show(watch.Current);
-                watch.Changed += (previous, now) => OnConnectionChanged(shell, previous, now);
+                var shell = await DesktopPlatform.Current.OpenShellAsync(environment, callbacks, WindowIcon.FileFor(64));
+                if (shell is null) return null;
+                app.Engine.MainThread.Post(() =>
+                {
+                    _openShell = shell;
+                    shell.Show(watch.Current);
+                    watch.Changed += (previous, now) => OnConnectionChanged(shell, previous, now);
+                });
+                return shell;
             });
-            return shell;
         });
     }
 
