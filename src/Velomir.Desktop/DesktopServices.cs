@@ -14,6 +14,8 @@ internal sealed class DesktopServices(AppHost app, IReadOnlyDictionary<string, s
     private readonly TerminalControl _control =
         new(app.Engine, raise.Raise, takesChanges: app.Recorder is null && app.Replayer is null);
 
+    private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(1);
+
     private Task<InstanceServer?>? _channel;
     private Task<IDesktopShell?>? _shell;
     private volatile IDesktopShell? _openShell;
@@ -112,21 +114,25 @@ internal sealed class DesktopServices(AppHost app, IReadOnlyDictionary<string, s
 
     public void Dispose()
     {
-        Take(ref _channel)?.Dispose();
-        Take(ref _shell)?.Dispose();
+        Close(ref _channel);
+        Close(ref _shell);
     }
 
-    private static T? Take<T>(ref Task<T?>? started) where T : class
+    // A close does not wait long for what is still opening (a bus that does not answer): that is closed
+    // once it is open, or goes with the process.
+    private static void Close<T>(ref Task<T?>? started) where T : class, IDisposable
     {
         var task = started;
         started = null;
+        if (task is null) return;
         try
         {
-            return task?.GetAwaiter().GetResult();
+            if (task.Wait(CloseWait)) task.Result?.Dispose();
+            else _ = task.ContinueWith(t => t.Result?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
         }
-        catch (Exception)
+        catch (AggregateException)
         {
-            return null;
+            // It never opened.
         }
     }
 }

@@ -65,6 +65,16 @@ public class DesktopBusWindowTests
             /usr/bin/python3 {{CloseWindow}} "$WID"
             wait $pid; echo "no tray: exit $? after $(( $(date +%s) - started )) s"
             kill $peer
+            # A watcher that never answers holds up neither the window nor its close.
+            /usr/bin/python3 {{Peer}} silent-watcher >"$top/peer3.log" 2>&1 & peer=$!
+            for i in $(seq 100); do grep -q "^owned" "$top/peer3.log" && break; sleep 0.1; done
+            "${APP[@]}" --data-dir "$top/third" --quit-after 60 >"$top/app3.log" 2>&1 & pid=$!
+            for i in $(seq 100); do WID=$(xdotool search --name "^Velomir$" 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+            for i in $(seq 50); do grep -q "^not answering" "$top/peer3.log" && break; sleep 0.1; done
+            started=$(date +%s)
+            /usr/bin/python3 {{CloseWindow}} "$WID"
+            wait $pid; echo "silent watcher: exit $? after $(( $(date +%s) - started )) s, $(grep -c "^not answering" "$top/peer3.log") call"
+            kill $peer
             sed "s/^/peer: /" "$top/peer.log"
             grep -h "desktop:\|tray\|window: closed" "$top/app.log" "$top/app2.log" | sed "s/^/app: /"
             ' bash "$top" "$D" "${APP[@]}"
@@ -91,6 +101,7 @@ public class DesktopBusWindowTests
         Assert.Equal("app exit 0", Line("app exit"));
         Assert.Equal("connect without a server: connected Germany", Line("connect without a server:"));
         Assert.Matches(@"^no tray: exit 0 after [0-3] s$", Line("no tray:"));
+        Assert.Matches(@"^silent watcher: exit 0 after [0-3] s, 1 call$", Line("silent watcher:"));
         // Two notifications, the second replacing the first; none for the connect made while the window had the focus.
         Assert.Equal(
         [

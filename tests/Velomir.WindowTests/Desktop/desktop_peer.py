@@ -30,8 +30,10 @@ NOTIFICATIONS_XML = """
 </interface></node>"""
 
 items = []
+held = []
 next_id = [1]
-# Which of the two it plays: both by default, or those named ("none" for neither).
+# Which of the two it plays: both by default, or those named ("none" for neither; "silent-watcher" owns the
+# watcher's name and never answers).
 roles = sys.argv[1:] or ["watcher", "notifications"]
 
 
@@ -40,6 +42,10 @@ def say(line):
 
 
 def on_watcher_call(connection, sender, path, interface, method, params, invocation):
+    if "silent-watcher" in roles:
+        say("not answering %s" % method)
+        held.append(invocation)
+        return
     if method == "RegisterStatusNotifierItem":
         service = params.unpack()[0]
         items.append(service)
@@ -79,7 +85,7 @@ def own(name, xml, path, call, get=None):
                      lambda *_: say("owned %s" % name), lambda *_: say("lost %s" % name))
 
 
-if "watcher" in roles:
+if "watcher" in roles or "silent-watcher" in roles:
     own("org.kde.StatusNotifierWatcher", WATCHER_XML, "/StatusNotifierWatcher", on_watcher_call, on_watcher_get)
 if "notifications" in roles:
     own("org.freedesktop.Notifications", NOTIFICATIONS_XML, "/org/freedesktop/Notifications", on_notifications_call)
