@@ -142,7 +142,7 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     }
 
     private static Task<AppRun> WithWindow(List<string> command, string script, bool focus, double settleSeconds,
-        string server = VirtualScreen.XvfbScreen, string prelude = "")
+        string server = VirtualScreen.XvfbScreen, string prelude = "", List<string>? shell = null)
     {
         var app = string.Join(" ", command.Select(Quote));
         var full = $$"""
@@ -156,30 +156,27 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
             {{script}}
             wait $pid
             """;
-        return Start(VirtualScreen.WrapCommand(["bash", "-c", full], server), environment: null);
+        return Start(VirtualScreen.WrapCommand([.. shell ?? ["bash", "-c"], full], server), environment: null);
     }
 
     // Starts the app on a virtual screen within a private session bus that has the accessibility bus (Debian's
     // at-spi-bus-launcher, which starts the registry when first asked) and, once its window is there, runs a
-    // shell command line beside it ($WID is the window). Then the app is closed with SIGTERM.
-    public static Task<AppRun> OnScreenWithAccessibilityBus(string shellCommand, params string[] args)
+    // shell command line beside it ($WID is the window, exported). Then the app is closed with SIGTERM. dpi:
+    // the desktop's Xft.dpi, set before the app starts; screenSize: the virtual screen's, where it matters.
+    public static Task<AppRun> OnScreenWithAccessibilityBus(string shellCommand, string[] args, int dpi = 96, string? screenSize = null)
     {
-        var app = string.Join(" ", AppCommand(args).Select(Quote));
+        var prelude = $"{AccessibilityBus.Launcher} --launch-immediately & launcher=$!\n"
+                      + (dpi == 96 ? "" : $"echo 'Xft.dpi: {dpi.ToString(System.Globalization.CultureInfo.InvariantCulture)}' | xrdb -merge\n");
         var script = $$"""
-            set -m
-            {{AccessibilityBus.Launcher}} --launch-immediately & launcher=$!
-            {{app}} & pid=$!
-            for i in $(seq 100); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
             export WID
-            xdotool windowfocus --sync $WID
-            sleep 1.5
             {{shellCommand}}
             kill -TERM $pid
             wait $pid; status=$?
             kill $launcher; wait $launcher
             exit $status
             """;
-        return Start(VirtualScreen.WrapCommand(["dbus-run-session", "--", "bash", "-c", script]), environment: null);
+        var server = screenSize is null ? VirtualScreen.XvfbScreen : $"-screen 0 {screenSize}x24 -noreset";
+        return WithWindow(AppCommand(args), script, focus: true, settleSeconds: 1.5, server, prelude, shell: ["dbus-run-session", "--", "bash", "-c"]);
     }
 
     private static string Quote(string arg) => "'" + arg.Replace("'", "'\\''") + "'";

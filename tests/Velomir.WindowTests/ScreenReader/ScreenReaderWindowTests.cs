@@ -21,11 +21,13 @@ public sealed class ScreenReaderWindowTests : IDisposable
 
     private string Shot(string name) => Path.Combine(_dir, name + ".png");
 
-    private async Task<(AppRun Run, ReaderLog Log)> Read(string[] steps, params string[] args)
+    private Task<(AppRun Run, ReaderLog Log)> Read(string[] steps, params string[] args) => Read(steps, 96, null, args);
+
+    private async Task<(AppRun Run, ReaderLog Log)> Read(string[] steps, int dpi, string? screenSize, params string[] args)
     {
         var log = Path.Combine(_dir, "reader.jsonl");
         var command = string.Join(" ", new[] { AccessibilityBus.Python, AccessibilityBus.Reader }.Concat(steps).Select(Quote)) + " > " + Quote(log) + " 2>&1";
-        var run = await AppRun.OnScreenWithAccessibilityBus(command, ["--data-dir", Path.Combine(_dir, "data"), "--quit-after", "80", .. args]);
+        var run = await AppRun.OnScreenWithAccessibilityBus(command, ["--data-dir", Path.Combine(_dir, "data"), "--quit-after", "80", .. args], dpi, screenSize);
         var read = ReaderLog.Read(log);
         _output.WriteLine(read.Text);
         _output.WriteLine(run.Output);
@@ -176,6 +178,19 @@ public sealed class ScreenReaderWindowTests : IDisposable
         AssertDrawnAt(PngImage.Read(Shot("letterboxed")), card, CardFill);
     }
 
+    [WindowFact(NeedsInput = true, NeedsSnapshots = true, NeedsXvfb = true, NeedsAccessibilityBus = true)]
+    public async Task On_a_200_percent_desktop_the_extents_are_in_device_pixels_where_the_controls_are_drawn()
+    {
+        var (_, log) = await Read(["until", "Connect", "10", "tree", "shot", Shot("hidpi"), "do", "Server location: Germany", "until", "Countries", "3", "tree", "shot", Shot("hidpi-picker")],
+            192, "2000x1800", "--platform", "windows-player");
+        var card = Node(log.Tree(0), "Server location: Germany");
+        Assert.InRange(card.Extents![2], 718, 722);
+        AssertDrawnAt(PngImage.Read(Shot("hidpi")), card, CardFill);
+        var picker = log.Tree(1);
+        AssertDrawnAt(PngImage.Read(Shot("hidpi-picker")), Node(picker, "Search countries"), SearchFill);
+        AssertDrawnAt(PngImage.Read(Shot("hidpi-picker")), Node(picker, "Austria"), CardFill);
+    }
+
     [WindowFact(NeedsInput = true, NeedsAccessibilityBus = true)]
     public async Task The_tree_is_kept_only_while_a_reader_listens()
     {
@@ -183,7 +198,7 @@ public sealed class ScreenReaderWindowTests : IDisposable
         // The app is registered and at rest for a while before the reader comes, and for a while after it went.
         var reader = string.Join(" ", new[] { AccessibilityBus.Python, AccessibilityBus.Reader, "wait", "1" }.Select(Quote));
         var run = await AppRun.OnScreenWithAccessibilityBus($"sleep 1; {reader} > {Quote(log)} 2>&1; sleep 1.5",
-            "--data-dir", Path.Combine(_dir, "data"), "--platform", "windows-player", "--quit-after", "40");
+            ["--data-dir", Path.Combine(_dir, "data"), "--platform", "windows-player", "--quit-after", "40"]);
         _output.WriteLine(run.Output);
         run.AssertExitedCleanly();
         var lines = run.Output.Split('\n').Where(l => l.StartsWith("accessibility:")).ToList();
