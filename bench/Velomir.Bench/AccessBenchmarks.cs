@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Velomir.Platform.Access;
 using Velomir.Platform.App;
-using Velomir.Startup;
 
 namespace Velomir.Bench;
 
@@ -12,7 +11,7 @@ public class AccessBenchmarks
 {
     private const double Frame = 1.0 / 60;
 
-    private string _dataDir = "";
+    private BenchApp _bench = null!;
     private AppHost _app = null!;
     private UiAccessibility _access = null!;
 
@@ -22,10 +21,8 @@ public class AccessBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dataDir = Directory.CreateTempSubdirectory("velomir-bench-").FullName;
-        var options = new AppOptions { DataDir = _dataDir };
-        options.Device.AdFillRate = 0;
-        _app = VelomirApp.Create(options, new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = _dataDir }, []);
+        _bench = new BenchApp();
+        _app = _bench.App;
         for (var i = 0; i < 5 * 60; i++) _app.Step(Frame);
         _access = new UiAccessibility(_app.Engine, _app.Ui, "Velomir");
         _access.Start();
@@ -35,11 +32,7 @@ public class AccessBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _app.Dispose();
-        Directory.Delete(_dataDir, recursive: true);
-    }
+    public void Cleanup() => _bench.Dispose();
 
     [Benchmark]
     public void Refresh() => _access.Refresh();

@@ -15,7 +15,7 @@ public class FrameBenchmarks
     private const double Frame = 1.0 / 60;
 
     private readonly NullRenderer _renderer = new();
-    private string _dataDir = "";
+    private BenchApp _bench = null!;
     private AppHost _app = null!;
 
     [Params(false, true)]
@@ -24,10 +24,8 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dataDir = Directory.CreateTempSubdirectory("velomir-bench-").FullName;
-        var options = new AppOptions { DataDir = _dataDir };
-        options.Device.AdFillRate = 0;
-        _app = VelomirApp.Create(options, new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = _dataDir }, []);
+        _bench = new BenchApp();
+        _app = _bench.App;
         // Past the start screen, with the ring's clip looping for as long as the benchmark runs.
         for (var i = 0; i < 5 * 60; i++) OneFrame();
         var ctrl = _app.Engine.Scenes.FindComponent<ConnectCtrl>() ?? throw new InvalidOperationException("no connection screen");
@@ -36,11 +34,7 @@ public class FrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _app.Dispose();
-        Directory.Delete(_dataDir, recursive: true);
-    }
+    public void Cleanup() => _bench.Dispose();
 
     // What the window's loop does each tick: step, ask when the app next changes, draw.
     [Benchmark]
