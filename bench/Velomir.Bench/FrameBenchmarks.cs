@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Velomir.Connect;
 using Velomir.Platform.App;
-using Velomir.Startup;
 using Velomir.Tests.Support;
 
 namespace Velomir.Bench;
