@@ -290,4 +290,31 @@ public sealed class AccessTreeTests : IDisposable
         Frames(0.1);
         Assert.DoesNotContain("a line for the console", Tree.Find(console.Id)!.Children[0].Text);
     }
+
+    [Fact]
+    public void The_hint_under_the_status_is_spoken_as_it_appears_and_a_screen_coming_back_is_not()
+    {
+        using var denied = new AccessTreeTests(RuntimePlatform.Android, LoginAnswer.Deny);
+        denied.Hint();
+    }
+
+    private void Hint()
+    {
+        _world.ReachConnectScreen();
+        _access.Start();
+        Assert.True(_access.Click(Named("Connect").Id));
+        Assert.True(FramesUntil(() => Tree.Named("Not signed in. Tap connect to try again.") is not null, 2));
+        Frames(0.1);
+        Assert.Equal(["Not signed in. Tap connect to try again."], _events.Where(e => e.Kind == AccessEventKind.Announcement).Select(e => e.Text));
+
+        // The picker opened and closed: the screen comes back, its status line is not spoken again.
+        _events.Clear();
+        Assert.True(_access.Click(Named("Server location: Germany").Id));
+        Frames(0.1);
+        Assert.Equal(AccessRole.Dialog, Assert.Single(Tree.Frame.Children).Role);
+        Assert.True(_access.Click(Named("Close").Id));
+        Assert.True(FramesUntil(() => Tree.Named("Click the center button") is not null, 1));
+        Assert.Contains(_events, e => e is { Kind: AccessEventKind.ChildAdded, Child.Name: "Click the center button" });
+        Assert.DoesNotContain(_events, e => e.Kind == AccessEventKind.Announcement);
+    }
 }

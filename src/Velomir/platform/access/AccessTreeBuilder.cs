@@ -48,7 +48,7 @@ internal sealed class AccessTreeBuilder
     private void AddScene(AccessNode frame, List<UiNode> nodes, IUiClickable? focused)
     {
         var made = new Dictionary<SceneObject, AccessNode>(ReferenceEqualityComparer.Instance);
-        for (var i = UiSystem.FirstUncovered(nodes); i < nodes.Count; i++)
+        for (var i = Math.Max(UiSystem.FirstUncovered(nodes), LastDialog(nodes)); i < nodes.Count; i++)
         {
             var node = nodes[i];
             if (Describe(node, focused) is not { } described) continue;
@@ -65,6 +65,18 @@ internal sealed class AccessTreeBuilder
             parent.Add(described);
             made[node.Object] = described;
         }
+    }
+
+    // A dialog of the scene (the picker) is modal from its first frame on, while it still slides in over the
+    // screen it will cover: what is drawn before it is not the reader's any more.
+    private static int LastDialog(List<UiNode> nodes)
+    {
+        for (var i = nodes.Count - 1; i > 0; i--)
+        {
+            if (UiTree.Enabled<UIAccessible>(nodes[i].Object) is { role: AccessRole.Dialog }) return i;
+        }
+
+        return 0;
     }
 
     // What draws itself over the scene (the console, sheets, ads), in draw order, the top-most last.

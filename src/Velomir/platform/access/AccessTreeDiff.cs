@@ -39,6 +39,9 @@ public static class AccessTreeDiff
     {
         var kept = now.Children.Select(c => c.Id).ToHashSet();
         var had = old.Children.Select(c => c.Id).ToHashSet();
+        // A live text that comes onto a screen that stays (the hint under the status) is spoken; one that comes
+        // back with its whole screen (a panel closed) is not.
+        var screenStays = now.Children.Any(c => had.Contains(c.Id));
         // Removed from the end first, so each index is still right when the reader applies it.
         for (var i = old.Children.Count - 1; i >= 0; i--)
         {
@@ -50,7 +53,8 @@ public static class AccessTreeDiff
             if (had.Contains(now.Children[i].Id)) continue;
             var child = now.Children[i];
             events.Add(new AccessEvent(AccessEventKind.ChildAdded, now) { Child = child, Index = i });
-            if (child is { AnnouncedOnArrival: true, Text.Length: > 0 }) events.Add(new AccessEvent(AccessEventKind.Announcement, child) { Text = child.Text });
+            if (child is { Text.Length: > 0 } && (child.AnnouncedOnArrival || (child.Live && screenStays)))
+                events.Add(new AccessEvent(AccessEventKind.Announcement, child) { Text = child.Text });
         }
     }
 
