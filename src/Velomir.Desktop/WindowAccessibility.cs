@@ -22,7 +22,7 @@ internal sealed class WindowAccessibility : IDisposable
     {
         var access = new UiAccessibility(app.Engine, app.Ui, title);
         var context = new AccessibilityContext(access, app.Engine.MainThread, app.Engine.Log, title, MeasurePlacement,
-            takesActions: app.Recorder is null);
+            () => Raylib.IsWindowFocused(), takesActions: app.Recorder is null);
         return new WindowAccessibility(context, DesktopPlatform.Current.OpenScreenReaderBridge(context));
     }
 

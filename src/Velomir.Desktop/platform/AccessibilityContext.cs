@@ -7,7 +7,7 @@ namespace Velomir.Desktop.Platform;
 // actions run on, the log, and where the canvas is on the screen (measured on the main thread with each
 // refresh). Safe to use from the bridge's own threads.
 internal sealed class AccessibilityContext(UiAccessibility access, MainThreadQueue mainThread, EngineLog log, string appName,
-    Func<ScreenPlacement> measurePlacement, bool takesActions)
+    Func<ScreenPlacement> measurePlacement, Func<bool> windowFocused, bool takesActions)
 {
     // A window moved without drawing anything new leaves the last measure behind: a reader's question about
     // extents measures again once this much time has passed since.
@@ -41,6 +41,7 @@ internal sealed class AccessibilityContext(UiAccessibility access, MainThreadQue
 
     private ScreenPlacement Measure()
     {
+        Access.WindowActive = windowFocused();
         _placement = measurePlacement();
         Interlocked.Exchange(ref _measuredAt, Environment.TickCount64);
         return _placement;

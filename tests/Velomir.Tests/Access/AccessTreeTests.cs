@@ -91,6 +91,13 @@ public sealed class AccessTreeTests : IDisposable
         Assert.False(connect.Has(AccessStates.Focused));
         Assert.Empty(connect.Children);
 
+        // The frame is active while the window has the keyboard.
+        Assert.True(Tree.Frame.Has(AccessStates.Active));
+        _access.WindowActive = false;
+        _access.Refresh();
+        Assert.False(Tree.Frame.Has(AccessStates.Active));
+        Assert.Contains(_events, e => e is { Kind: AccessEventKind.StateChanged, State: AccessStates.Active, On: false, Node.Role: AccessRole.Frame });
+
         var status = Named("Click the center button");
         Assert.True(status.Live);
         Assert.Equal("Click the center button", status.Text);

@@ -23,6 +23,7 @@ internal static class AtSpi
     public const string Socket = "org.a11y.atspi.Socket";
     public const string Cache = "org.a11y.atspi.Cache";
     public const string ObjectEvents = "org.a11y.atspi.Event.Object";
+    public const string WindowEvents = "org.a11y.atspi.Event.Window";
     public const string Properties = "org.freedesktop.DBus.Properties";
     public const string Introspectable = "org.freedesktop.DBus.Introspectable";
 
@@ -85,6 +86,7 @@ internal static class AtSpi
     public static string StateName(AccessStates state) => state switch
     {
         AccessStates.Focused => "focused",
+        AccessStates.Active => "active",
         AccessStates.Selected => "selected",
         AccessStates.Showing => "showing",
         AccessStates.Checked => "checked",

@@ -254,6 +254,12 @@ internal sealed class AtSpiBridge : IDisposable
                 break;
             case AccessEventKind.StateChanged:
                 Signal(bus, path, "StateChanged", AtSpi.StateName(e.State), e.On ? 1 : 0, 0, static (ref MessageWriter w) => w.WriteVariantInt32(0));
+                // Readers follow the active window by its own events (window:activate), as toolkits send them.
+                if (e is { State: AccessStates.Active, Node.Role: AccessRole.Frame })
+                {
+                    Signal(bus, path, e.On ? "Activate" : "Deactivate", "", 0, 0, (ref MessageWriter w) => w.WriteVariantString(e.Node.Name), AtSpi.WindowEvents);
+                }
+
                 break;
             case AccessEventKind.NameChanged:
                 Signal(bus, path, "PropertyChange", "accessible-name", 0, 0, (ref MessageWriter w) => w.WriteVariantString(e.Text));
@@ -276,12 +282,13 @@ internal sealed class AtSpiBridge : IDisposable
         }
     }
 
-    private static void Signal(DBusConnection bus, string path, string member, string detail, int detail1, int detail2, Body anyData)
+    private static void Signal(DBusConnection bus, string path, string member, string detail, int detail1, int detail2, Body anyData,
+        string kind = AtSpi.ObjectEvents)
     {
         var writer = bus.GetMessageWriter();
         try
         {
-            writer.WriteSignalHeader(null, path, AtSpi.ObjectEvents, member, "siiva{sv}");
+            writer.WriteSignalHeader(null, path, kind, member, "siiva{sv}");
             writer.WriteString(detail);
             writer.WriteInt32(detail1);
             writer.WriteInt32(detail2);

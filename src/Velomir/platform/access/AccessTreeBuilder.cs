@@ -30,12 +30,12 @@ internal sealed class AccessTreeBuilder
         _title = title;
     }
 
-    public AccessTree Build()
+    public AccessTree Build(bool windowActive = true)
     {
         var nodes = _tree.Visible(_nodes);
         var canvas = new RectF(0, 0, CanvasSize.Width, CanvasSize.Height);
         var frame = new AccessNode(FrameId, AccessRole.Frame, _title,
-            AccessStates.Showing | AccessStates.Visible | AccessStates.Enabled | AccessStates.Active, canvas);
+            AccessStates.Showing | AccessStates.Visible | AccessStates.Enabled | (windowActive ? AccessStates.Active : AccessStates.None), canvas);
         var focused = _ui.Focused ?? _ui.FocusedField;
         var overlays = Overlays();
         var modal = overlays.FindLastIndex(o => o.Shown.Modal);

@@ -6,7 +6,7 @@ namespace Velomir.Platform.Access;
 public static class AccessTreeDiff
 {
     // The states whose changes are told; the others follow from the objects themselves.
-    private static readonly AccessStates[] Told = [AccessStates.Showing, AccessStates.Selected, AccessStates.Checked, AccessStates.Focused];
+    private static readonly AccessStates[] Told = [AccessStates.Active, AccessStates.Showing, AccessStates.Selected, AccessStates.Checked, AccessStates.Focused];
 
     public static List<AccessEvent> Compare(AccessTree? before, AccessTree after)
     {

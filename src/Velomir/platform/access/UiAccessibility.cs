@@ -22,6 +22,9 @@ public sealed class UiAccessibility
 
     public bool Active { get; private set; }
 
+    // Whether the window has the keyboard: the frame is active then (set by the window before a refresh).
+    public bool WindowActive { get; set; } = true;
+
     public AccessTree? Current => Volatile.Read(ref _current);
 
     // On the main thread, after each refresh that changed anything, with the events in order.
@@ -42,7 +45,7 @@ public sealed class UiAccessibility
     public void Refresh()
     {
         if (!Active) return;
-        var tree = _builder.Build();
+        var tree = _builder.Build(WindowActive);
         var events = AccessTreeDiff.Compare(_current, tree);
         Volatile.Write(ref _current, tree);
         if (events.Count > 0) Changed?.Invoke(tree, events);
