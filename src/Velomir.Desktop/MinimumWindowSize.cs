@@ -4,7 +4,8 @@ using Velomir.Platform.Ui;
 namespace Velomir.Desktop;
 
 // The smallest window the app allows: the canvas shrinks no further than keeps its smallest text (16 units)
-// 12 desktop pixels tall, so at 200 % the limit is twice as many window pixels. Window managers keep to the
+// 12 desktop pixels tall from its ascent to its descent (text is sized so: its capitals stand about 0.63 of
+// that), so at 200 % the limit is twice as many window pixels. Window managers keep to the
 // size hint; without one (a bare X server) the app grows the window back itself.
 public static class MinimumWindowSize
 {
