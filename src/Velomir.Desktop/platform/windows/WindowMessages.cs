@@ -19,6 +19,7 @@ internal sealed unsafe class WindowMessages
     private const uint SystemTimer = 0x0118;
 
     // One window per process: the wrapper finds the notes and the procedure it wraps here.
+    private static readonly Lock Wrapping = new();
     private static WindowMessages? _active;
     private static nint _previous;
 
@@ -39,7 +40,7 @@ internal sealed unsafe class WindowMessages
     public static WindowMessages? For(nint window)
     {
         if (window == 0) return null;
-        lock (typeof(WindowMessages))
+        lock (Wrapping)
         {
             if (_active is { } active) return active.Window == window ? active : null;
             // Messages go on the window's thread while this may run on a worker: the notes and the procedure to
