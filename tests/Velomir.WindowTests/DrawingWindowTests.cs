@@ -87,11 +87,11 @@ public sealed class DrawingWindowTests : IDisposable
 
     private static readonly (string Name, int X, int Y, int W, int H, int Size)[] ConsoleTexts =
     {
-        ("Clear Log button", 64, 40, 72, 20, 14),
-        ("Frame rate", 214, 4, 160, 32, 40),
-        ("Log line", 8, 150, 330, 36, 40),
-        ("Chinese log line", 8, 244, 190, 44, 40),
-        ("Wrapped long line", 8, 294, 460, 36, 40),
+        ("Clear Log button", 64, 40, 72, 20, 16),
+        ("Frame rate", 214, 40, 90, 20, 16),
+        ("Log line", 8, 100, 300, 20, 15),
+        ("Chinese log line", 8, 140, 120, 20, 15),
+        ("Wrapped long line", 8, 160, 460, 20, 15),
     };
 
     // The pointer leaves the screen once the tap has surely been seen, so no hover look colours the rows.
@@ -207,17 +207,19 @@ public sealed class DrawingWindowTests : IDisposable
         var behind = image.Pixel(30, 520);
         Assert.True(behind.R + behind.G + behind.B < 50, $"no backdrop: {behind}");
 
-        // The long verification line wraps: no text reaches the right edge, and it goes on below.
+        // The log's lines at the reading size, one every 20 units from y 100: the long verification line wraps
+        // at its space (no text reaches the right edge) and goes on in the line below; nothing under the last.
         Assert.Equal(0, Ink(image, 474, 100, 6, 700));
-        Assert.True(Ink(image, 8, 300, 460, 130) > 300, "the wrapped rest of the long line is missing");
+        Assert.True(Ink(image, 8, 160, 460, 20) > 300, "the wrapped rest of the long line is missing");
+        Assert.Equal(0, Ink(image, 8, 200, 460, 500));
 
         // The frame rate starts clear of the "Clear Log" button's right edge at x 200.
-        Assert.Equal(0, Ink(image, 201, 0, 10, 60));
-        Assert.True(Ink(image, 211, 0, 260, 60) > 100, "the frame rate is missing");
+        Assert.Equal(0, Ink(image, 201, 0, 10, 100));
+        Assert.True(Ink(image, 211, 30, 260, 40) > 50, "the frame rate is missing");
 
         // The Chinese line ("二次验证结果:") is drawn with CJK glyphs: dense strokes, unlike the sparse "?" it showed before.
-        var chinese = Ink(image, 8, 244, 190, 44);
-        Assert.True(chinese > 1100, $"{chinese} glyph pixels where the Chinese line is");
+        var chinese = Ink(image, 8, 140, 120, 20);
+        Assert.True(chinese > 100, $"{chinese} glyph pixels where the Chinese line is");
 
         // Every text of the console stands out from the darkened screen and from its button.
         var table = new List<string> { "| console element | size | text | background | ratio |", "|---|---|---|---|---|" };
