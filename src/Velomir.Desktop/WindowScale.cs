@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Velomir.Desktop.Platform;
 
 namespace Velomir.Desktop;
@@ -17,6 +18,8 @@ internal sealed class WindowScale(IContentScaleSource source, float unitsPerPixe
         var from = UnitsPerPixel;
         UnitsPerPixel = now;
         MinimumWindowSize.Apply(now);
+        // A window the system sizes (maximised, full screen) or that is not shown keeps the size it has.
+        if (Raylib.IsWindowMaximized() || Raylib.IsWindowFullscreen() || Raylib.IsWindowMinimized()) return;
         var area = RaylibMonitors.Area(RaylibMonitors.Current);
         RaylibMonitors.Place(WindowPlacement.Rescaled(RaylibMonitors.Window, from, now, area, MinimumWindowSize.For(now)));
     }
