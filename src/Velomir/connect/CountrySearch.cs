@@ -56,8 +56,9 @@ public static class CountrySearch
         return false;
     }
 
-    // The country a search picks, as Enter in the picker does: the first of the list that matches; null for
-    // none, or for a blank query, which chooses nothing.
-    public static CountryItem? FirstMatch(IEnumerable<CountryItem> countries, string query) =>
-        query.Trim().Length == 0 ? null : countries.FirstOrDefault(c => Matches(c.Name, query));
+    // The country a search picks, as Enter in the picker does: the first that matches in the picker's order for
+    // the language, by its name in the language or in English; null for none, or for a blank query, which
+    // chooses nothing.
+    public static CountryItem? FirstMatch(IReadOnlyList<CountryItem> countries, string query, CultureInfo language) =>
+        query.Trim().Length == 0 ? null : SelectCountryPanel.PickerOrder(countries, language).FirstOrDefault(c => Matches(c, query, language));
 }

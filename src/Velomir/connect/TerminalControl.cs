@@ -81,7 +81,8 @@ public sealed class TerminalControl
                 ctrl.OnUnconnectClick();
                 break;
             case InstanceRequestKind.Country:
-                if (CountrySearch.FirstMatch(panel.countries, request.Argument) is not { } country)
+                var language = ctrl.Engine.Services.Language?.Culture ?? System.Globalization.CultureInfo.InvariantCulture;
+                if (CountrySearch.FirstMatch(panel.countries, request.Argument, language) is not { } country)
                 {
                     reply.SetResult(new InstanceReply(NoMatch, Error: $"velomir: no country matches \"{request.Argument}\""));
                     return;

@@ -77,3 +77,39 @@ public class CountryNamesTests
         Assert.Equal(rest.Order(Comparer<string>.Create((a, b) => culture.CompareInfo.Compare(a, b))), rest);
     }
 }
+
+// The terminal's country command finds countries with the picker's own search: in the screen's language or in
+// English, the first in the picker's order.
+public class TerminalCountryLanguageTests
+{
+    [Theory]
+    [InlineData("آلم", "آلمان")]
+    [InlineData("ital", "ایتالیا")]
+    [InlineData("ايتال", "ایتالیا")] // typed with the Arabic yeh
+    public void The_country_command_searches_in_the_screen_s_language_too(string query, string chosen)
+    {
+        using var world = new TestWorld(platform: Velomir.Platform.Engine.RuntimePlatform.WindowsPlayer, language: "fa");
+        world.ReachConnectScreen();
+        var control = new TerminalControl(world.Engine, () => { }, takesChanges: true);
+        _ = control.Handle(new Velomir.Platform.Instance.InstanceRequest(Velomir.Platform.Instance.InstanceRequestKind.Country, query));
+        world.Step();
+        Assert.Equal(chosen, world.Named("CountryName").GetComponent<Velomir.Platform.Ui.UIText>()!.text);
+    }
+
+    [Fact]
+    public void The_first_match_is_the_first_in_the_picker_s_order_for_the_language()
+    {
+        // Both Persian names have "ر"; the picker lists the start country first, then the rest in Persian order,
+        // where اوکراین comes before ایران though the list has them the other way round.
+        var countries = new[]
+        {
+            new CountryItem { Name = "Germany", ShownName = "آلمان" },
+            new CountryItem { Name = "Iran", ShownName = "ایران" },
+            new CountryItem { Name = "Ukraine", ShownName = "اوکراین" },
+        };
+        var fa = CultureInfo.GetCultureInfo("fa");
+        Assert.Equal("Ukraine", CountrySearch.FirstMatch(countries, "ر", fa)!.Name);
+        Assert.Equal("Germany", CountrySearch.FirstMatch(countries, "germ", fa)!.Name);
+        Assert.Null(CountrySearch.FirstMatch(countries, " ", fa));
+    }
+}
