@@ -282,7 +282,7 @@ public sealed class AccessTreeTests : IDisposable
         _world.Device.Overlay.AddToast("Video unavailable. Please try again later.", 2);
         Frames(0.1);
         Assert.Contains(_events, e => e is { Kind: AccessEventKind.Announcement, Text: "Video unavailable. Please try again later." });
-        Assert.Equal(AccessRole.Label, Named("Video unavailable. Please try again later.").Role);
+        Assert.Equal(AccessRole.Notification, Named("Video unavailable. Please try again later.").Role);
         Frames(2.5);
         Assert.Null(Tree.Named("Video unavailable. Please try again later."));
 
@@ -299,7 +299,7 @@ public sealed class AccessTreeTests : IDisposable
     }
 
     [Fact]
-    public void The_hint_under_the_status_is_spoken_as_it_appears_and_a_screen_coming_back_is_not()
+    public void The_hint_under_the_status_is_a_notification_spoken_as_it_appears_and_a_screen_coming_back_is_not()
     {
         using var denied = new AccessTreeTests(RuntimePlatform.Android, LoginAnswer.Deny);
         denied.Hint();
@@ -313,6 +313,10 @@ public sealed class AccessTreeTests : IDisposable
         Assert.True(FramesUntil(() => Tree.Named("Not signed in. Tap connect to try again.") is not null, 2));
         Frames(0.1);
         Assert.Equal(["Not signed in. Tap connect to try again."], _events.Where(e => e.Kind == AccessEventKind.Announcement).Select(e => e.Text));
+        // A notification, which readers speak as it shows.
+        var hint = Named("Not signed in. Tap connect to try again.");
+        Assert.Equal(AccessRole.Notification, hint.Role);
+        Assert.Contains(_events, e => e is { Kind: AccessEventKind.StateChanged, State: AccessStates.Showing, On: true } && e.Node.Id == hint.Id);
 
         // The picker opened and closed: the screen comes back, its status line is not spoken again.
         _events.Clear();

@@ -68,6 +68,24 @@ public sealed class ScreenReaderWindowTests : IDisposable
             $"{node.Name}: drawn at {drawn}, extents ({x}, {y}, {w}, {h})");
     }
 
+    // The texts a reader following the text-changed events of the objects of one role sees after each insertion.
+    private static List<string> TextsFollowed(List<ReaderEvent> events, string role, string start)
+    {
+        var text = start;
+        var seen = new List<string>();
+        foreach (var e in events.Where(e => e.Role == role))
+        {
+            if (e.Type == "object:text-changed:delete") text = text.Remove(e.Detail1, e.Detail2);
+            else if (e.Type == "object:text-changed:insert")
+            {
+                text = text.Insert(e.Detail1, e.Data);
+                seen.Add(text);
+            }
+        }
+
+        return seen;
+    }
+
     [WindowFact(NeedsInput = true, NeedsSnapshots = true, NeedsAccessibilityBus = true)]
     public async Task Connect_change_country_and_disconnect_through_the_reader_alone_with_the_status_line_spoken()
     {
@@ -103,8 +121,7 @@ public sealed class ScreenReaderWindowTests : IDisposable
         // The status line tells each change as text and as an announcement, in order, after the click.
         Assert.True(log.Done("do", "Connect"));
         var events = log.Events();
-        Assert.Equal(["VPN Connecting...", "VPN Connected", "Click the center button"],
-            events.Where(e => e.Type == "object:text-changed:insert" && e.Role == "label").Select(e => e.Data).ToList());
+        Assert.Equal(["VPN Connecting...", "VPN Connected", "Click the center button"], TextsFollowed(events, "label", "Click the center button"));
         Assert.Equal(["VPN Connecting...", "VPN Connected", "Click the center button"],
             events.Where(e => e.Type == "object:announcement").Select(e => e.Data).ToList());
 
@@ -156,7 +173,8 @@ public sealed class ScreenReaderWindowTests : IDisposable
         var field = Node(search, "Search countries");
         Assert.Equal("turk", field.Text);
         Assert.True(field.Has("focused") && field.Has("editable"));
-        Assert.Contains(log.Events(), e => e is { Type: "object:text-changed:insert", Role: "entry" } && e.Data == "turk");
+        // Each letter typed is told as its insertion.
+        Assert.Equal(["t", "tu", "tur", "turk"], TextsFollowed(log.Events().Where(e => e.AfterSteps < 12).ToList(), "entry", ""));
         Assert.Equal([("list item", "Türkiye")], Children(search, "Countries"));
         var row = Node(search, "Türkiye");
         Assert.True(row.Has("selected") && row.Has("showing"));

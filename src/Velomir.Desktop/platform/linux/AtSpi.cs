@@ -54,6 +54,7 @@ internal static class AtSpi
         AccessRole.Entry => (79, "entry"),
         AccessRole.List => (31, "list"),
         AccessRole.ListItem => (32, "list item"),
+        AccessRole.Notification => (101, "notification"),
         _ => (67, "unknown"),
     };
 

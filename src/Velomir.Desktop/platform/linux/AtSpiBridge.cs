@@ -265,14 +265,22 @@ internal sealed class AtSpiBridge : IDisposable
                 Signal(bus, path, "PropertyChange", "accessible-name", 0, 0, (ref MessageWriter w) => w.WriteVariantString(e.Text));
                 break;
             case AccessEventKind.TextChanged:
-                if (e.OldText.Length > 0)
+                // Only what changed, as a text widget tells it: a letter typed is an insertion of that letter.
+                var (at, removed, added) = TextRuns.Difference(e.OldText, e.Text);
+                if (removed.Length > 0)
                 {
-                    Signal(bus, path, "TextChanged", "delete", 0, new TextRuns(e.OldText).Length, (ref MessageWriter w) => w.WriteVariantString(e.OldText));
+                    Signal(bus, path, "TextChanged", "delete", at, new TextRuns(removed).Length, (ref MessageWriter w) => w.WriteVariantString(removed));
                 }
 
-                if (e.Text.Length > 0)
+                if (added.Length > 0)
                 {
-                    Signal(bus, path, "TextChanged", "insert", 0, new TextRuns(e.Text).Length, (ref MessageWriter w) => w.WriteVariantString(e.Text));
+                    Signal(bus, path, "TextChanged", "insert", at, new TextRuns(added).Length, (ref MessageWriter w) => w.WriteVariantString(added));
+                }
+
+                // The search field's caret stands at the end of its text.
+                if (e.Node.Role == AccessRole.Entry)
+                {
+                    Signal(bus, path, "TextCaretMoved", "", new TextRuns(e.Text).Length, 0, static (ref MessageWriter w) => w.WriteVariantInt32(0));
                 }
 
                 break;

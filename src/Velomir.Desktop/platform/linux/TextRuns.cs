@@ -21,6 +21,18 @@ internal readonly struct TextRuns
         return sb.ToString();
     }
 
+    // Where two texts part, in characters, and what of each lies between their common start and end.
+    public static (int At, string Removed, string Added) Difference(string before, string after)
+    {
+        var a = new TextRuns(before);
+        var b = new TextRuns(after);
+        var start = 0;
+        while (start < a.Length && start < b.Length && a._runes[start] == b._runes[start]) start++;
+        var end = 0;
+        while (end < a.Length - start && end < b.Length - start && a._runes[a.Length - 1 - end] == b._runes[b.Length - 1 - end]) end++;
+        return (start, a.Slice(start, a.Length - end), b.Slice(start, b.Length - end));
+    }
+
     public int At(int offset) => offset >= 0 && offset < _runes.Length ? _runes[offset].Value : 0;
 
     // The unit of text at the offset: the character for the character granularity (0), else the whole line.

@@ -11,4 +11,7 @@ public enum AccessRole
     Entry,
     List,
     ListItem,
+
+    // A short message that comes and goes (the hint under the status, a toast): spoken as it shows.
+    Notification,
 }

@@ -97,7 +97,7 @@ internal sealed class AccessTreeBuilder
     {
         const AccessStates seen = AccessStates.Showing | AccessStates.Visible | AccessStates.Enabled;
         var states = seen | (shown.Modal ? AccessStates.Modal | AccessStates.Active : AccessStates.None);
-        var isLabel = shown.Role == AccessRole.Label;
+        var isLabel = shown.Role is AccessRole.Label or AccessRole.Notification;
         var node = new AccessNode(IdOf(owner, index, 0), shown.Role, shown.Name, states, shown.Rect)
         {
             Text = isLabel ? shown.Name : null,
@@ -154,13 +154,14 @@ internal sealed class AccessTreeBuilder
 
         return new AccessNode(IdOf(obj), role, name, states, node.Rect)
         {
-            Text = field is not null ? field.text : role == AccessRole.Label ? shown : null,
+            Text = field is not null ? field.text : role is AccessRole.Label or AccessRole.Notification ? shown : null,
             Live = described?.live ?? false,
             Control = own,
         };
     }
 
-    private static bool IsLeaf(AccessRole role) => role is AccessRole.PushButton or AccessRole.Entry or AccessRole.ListItem or AccessRole.Label;
+    private static bool IsLeaf(AccessRole role) =>
+        role is AccessRole.PushButton or AccessRole.Entry or AccessRole.ListItem or AccessRole.Label or AccessRole.Notification;
 
     private static AccessNode? NearestMade(SceneObject? obj, Dictionary<SceneObject, AccessNode> made)
     {

@@ -55,6 +55,8 @@ public static class AccessTreeDiff
             events.Add(new AccessEvent(AccessEventKind.ChildAdded, now) { Child = child, Index = i });
             if (child is { Text.Length: > 0 } && (child.AnnouncedOnArrival || (child.Live && screenStays)))
                 events.Add(new AccessEvent(AccessEventKind.Announcement, child) { Text = child.Text });
+            // Readers speak a notification as it shows.
+            if (child.Role == AccessRole.Notification) events.Add(new AccessEvent(AccessEventKind.StateChanged, child) { State = AccessStates.Showing, On = true });
         }
     }
 

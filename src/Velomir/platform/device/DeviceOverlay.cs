@@ -116,7 +116,7 @@ public sealed class DeviceOverlay : IUiOverlay, IAccessibleOverlay
         if (_toast is { } toast) DrawToast(renderer, toast.Text);
     }
 
-    // The sheet as a dialog with its texts and buttons; a toast as a label spoken as it comes.
+    // The sheet as a dialog with its texts and buttons; a toast as a notification, spoken as it comes.
     public IReadOnlyList<AccessOverlay> Accessible()
     {
         var shown = new List<AccessOverlay>();
@@ -133,7 +133,7 @@ public sealed class DeviceOverlay : IUiOverlay, IAccessibleOverlay
             });
         }
 
-        if (_toast is { } toast) shown.Add(new AccessOverlay(AccessRole.Label, toast.Text, new RectF(20, CanvasSize.Height - 120, CanvasSize.Width - 40, 46), Modal: false));
+        if (_toast is { } toast) shown.Add(new AccessOverlay(AccessRole.Notification, toast.Text, new RectF(20, CanvasSize.Height - 120, CanvasSize.Width - 40, 46), Modal: false));
         return shown;
     }
 
