@@ -18,7 +18,7 @@ internal static class ScreenFile
         }
 
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = ReadFramebuffer();
         try
         {
             // raylib picks the format from the extension (.png, .bmp, .tga, .qoi, .jpg).
@@ -28,5 +28,22 @@ internal static class ScreenFile
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    // The drawn pixels at the framebuffer's own size. raylib's LoadImageFromScreen multiplies the window's size by
+    // the desktop's content scale, which is right only in its high-DPI mode: the window here already works in its
+    // own pixels, so at 200 % it read a framebuffer four times too large, the frame in one corner of it.
+    private static unsafe Image ReadFramebuffer()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        return new Image
+        {
+            // Allocated by raylib, so UnloadImage frees it.
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 }

@@ -173,4 +173,24 @@ public sealed class ContentScaleWindowTests : IDisposable
         Assert.True(sheet > 0.3, $"{what}: the tap did not show the sign-in sheet ({sheet:P0} changed)");
         Assert.True(cancelled < 0.02, $"{what}: the tap on Cancel did not close the sheet ({cancelled:P1} still changed)");
     }
+    // The app's own screenshot is the window as the X server shows it, at every scale: the same size, the same pixels.
+    [WindowFact(NeedsInput = true, NeedsXvfb = true)]
+    public async Task The_apps_own_screenshot_holds_the_window_at_its_own_pixel_size()
+    {
+        int[] dpis = [96, 144, 192];
+        var runs = await Task.WhenAll(dpis.Select(dpi => AppRun.OnScaledScreenWithScript(dpi, ScreenSize,
+            $"xdotool mousemove 0 0; sleep 3; shot {Path.Combine(_dir, $"server-{dpi}.png")}; kill -TERM $pid",
+            "--data-dir", Path.Combine(_dir, $"data-{dpi}"), "--screenshot", Path.Combine(_dir, $"own-{dpi}.png"), "--screenshot-after", "4")));
+
+        foreach (var (dpi, run) in dpis.Zip(runs))
+        {
+            run.AssertExitedCleanly($"{dpi} dpi");
+            var drawn = PngImage.Read(Path.Combine(_dir, $"own-{dpi}.png"));
+            var shown = PngImage.Read(Path.Combine(_dir, $"server-{dpi}.png"));
+            Assert.Equal((shown.Width, shown.Height), (drawn.Width, drawn.Height));
+            Assert.Equal((int)Math.Round(480 * dpi / 96f), drawn.Width);
+            var differing = Differing(drawn, shown, 0, 0, drawn.Width, drawn.Height);
+            Assert.True(differing < drawn.Width * drawn.Height / 100, $"{dpi} dpi: {differing} pixels differ between the app's screenshot and the screen's");
+        }
+    }
 }
