@@ -61,6 +61,13 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     public static Task<AppRun> OnScreenWithInput(XSteps steps, params string[] args) =>
         WithWindow(AppCommand(args), steps.ToString(), focus: false, settleSeconds: 1.5);
 
+    // The same from a runner that ignores the given signals, as a job started in the background of a script
+    // without job control ignores SIGINT and SIGQUIT: what the runner ignores, the scripts' shell inherits
+    // and cannot undo.
+    public static Task<AppRun> OnScreenWithInputIgnoring(string signals, XSteps steps, params string[] args) =>
+        WithWindow(AppCommand(args), steps.ToString(), focus: false, settleSeconds: 1.5,
+            shell: ["bash", "-c", $"trap '' {signals}; exec bash -c \"$1\"", "ignoring"]);
+
     // Starts the app on a virtual screen and, once its window is there, runs a bash script with the input
     // functions. Job control is on, so the app gets signals as from a terminal (kill -INT $pid).
     public static Task<AppRun> OnScreenThen(string script, params string[] args) =>
@@ -128,7 +135,7 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     // standard error). Job control is on, as in a terminal.
     public static Task<AppRun> OnScreenRightAway(string shellCommand, params string[] args)
     {
-        var app = string.Join(" ", AppCommand(args).Select(Quote));
+        var app = Launch(AppCommand(args));
         var script = $$"""
             set -m
             trace=$(mktemp)
@@ -144,7 +151,7 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     private static Task<AppRun> WithWindow(List<string> command, string script, bool focus, double settleSeconds,
         string server = VirtualScreen.XvfbScreen, string prelude = "", List<string>? shell = null)
     {
-        var app = string.Join(" ", command.Select(Quote));
+        var app = Launch(command);
         var full = $$"""
             set -m
             {{InputFunctions}}
@@ -180,6 +187,12 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     }
 
     private static string Quote(string arg) => "'" + arg.Replace("'", "'\\''") + "'";
+
+    // The app's command line in the scripts, started as from a terminal: the closing signals at their default,
+    // whatever the runner ignores (a shell cannot reset a signal that was ignored when it started, and the app
+    // keeps one ignored as it found it). It is still the app's process: env replaces itself with it.
+    private static string Launch(List<string> command) =>
+        string.Join(" ", new[] { "env", "--default-signal=TERM,INT,HUP,QUIT" }.Concat(command).Select(Quote));
 
     // Starts the app directly with the given environment changes (a null value removes the variable).
     public static Task<AppRun> Direct(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
