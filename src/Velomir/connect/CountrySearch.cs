@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -13,6 +14,9 @@ public static class CountrySearch
 {
     private const CompareOptions Loose = CompareOptions.IgnoreCase | CompareOptions.IgnoreNonSpace;
 
+    // The letters Fold writes another way or drops.
+    private static readonly SearchValues<char> Folded = SearchValues.Create("\u064A\u0649\u0643\u0622\u0623\u0625\u200C");
+
     public static bool Matches(string name, string query) => Matches(name, query, CultureInfo.InvariantCulture);
 
     public static bool Matches(CountryItem country, string query, CultureInfo language) =>
@@ -23,13 +27,14 @@ public static class CountrySearch
         var wanted = Fold(query.Trim());
         if (wanted.Length == 0) return true;
         var folded = Fold(name);
+        var invariant = CultureInfo.InvariantCulture.CompareInfo;
         return language.CompareInfo.IndexOf(folded, wanted, Loose) >= 0
-               || CultureInfo.InvariantCulture.CompareInfo.IndexOf(folded, wanted, Loose) >= 0;
+               || (!language.CompareInfo.Equals(invariant) && invariant.IndexOf(folded, wanted, Loose) >= 0);
     }
 
     private static string Fold(string text)
     {
-        if (!NeedsFolding(text)) return text;
+        if (text.AsSpan().IndexOfAny(Folded) < 0) return text;
         var folded = new StringBuilder(text.Length);
         foreach (var c in text)
         {
@@ -44,16 +49,6 @@ public static class CountrySearch
         }
 
         return folded.ToString();
-    }
-
-    private static bool NeedsFolding(string text)
-    {
-        foreach (var c in text)
-        {
-            if (c is '\u064A' or '\u0649' or '\u0643' or '\u200C' or '\u0622' or '\u0623' or '\u0625') return true;
-        }
-
-        return false;
     }
 
     // The country a search picks, as Enter in the picker does: the first that matches in the picker's order for
