@@ -55,8 +55,8 @@ public sealed class UIText : Component, IUiGraphic, IAnimatable, IMirrorable
         _laidOutFor = text;
         (_laidOutWidth, _laidOutHeight, _laidOutSize, _laidOutMeasure) = (area.Width, area.Height, fontSize, measure);
         var given = text.Split('\n');
-        var fits = measure <= area.Width - 2 * inset && given.Length * fontSize * TextFit.LineSpacing <= Math.Max(area.Height, fontSize * TextFit.LineSpacing);
         var room = area.Width - 2 * inset;
+        var fits = measure <= room && given.Length * fontSize * TextFit.LineSpacing <= Math.Max(area.Height, fontSize * TextFit.LineSpacing);
         var height = maxLines > 0 ? Math.Min(area.Height, maxLines * fontSize * TextFit.LineSpacing) : area.Height;
         (_lines, _size) = fits || room <= 0 ? (given, fontSize) : TextFit.Block(renderer, text, fontSize, room, height);
         return _lines;
