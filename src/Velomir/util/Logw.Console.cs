@@ -12,9 +12,6 @@ public partial class Logw
     private int m_FrameUpdate = 0;
     private float m_FPS = 0f;
 
-    // The memory read-out's period, which the console never shows.
-    private float updateTimer = 1f;
-    private float timer;
     private ConsoleOverlay? _view;
     private float _figureOf = float.NaN;
     private string _figure = "";
@@ -36,11 +33,6 @@ public partial class Logw
     protected internal override void OnDisable()
     {
         if (_view is not null) Engine.Services.Ui?.Overlays.Remove(_view);
-    }
-
-    protected internal override void Start()
-    {
-        timer = updateTimer;
     }
 
     private ConsoleOverlay MakeView()
