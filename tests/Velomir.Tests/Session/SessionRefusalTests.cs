@@ -43,6 +43,22 @@ public class SessionRefusalTests : IDisposable
         Assert.Contains("version 1", refused.Message);
     }
 
+    // A session cut off before its three header lines are whole: the line it ends in is named.
+    [Theory]
+    [InlineData(1, "line 2: the session ends inside its header")]
+    [InlineData(2, "line 3: the session ends inside its header")]
+    [InlineData(3, "line 4: the session ends inside its header")]
+    public void A_session_that_ends_inside_its_header_is_refused_naming_the_line(int wholeLines, string expected)
+    {
+        var file = _dir.File("header-cut.jsonl");
+        // The whole lines, then half of the next with no line break, as a crash leaves it.
+        var next = _recorded[wholeLines];
+        File.WriteAllText(file, string.Join("\n", _recorded.Take(wholeLines)) + "\n" + next[..(next.Length / 2)]);
+
+        var refused = Assert.Throws<SessionRefused>(() => SessionReader.Open(file));
+        Assert.Equal(expected, refused.Message);
+    }
+
     // The first pointer press of the session is edited: its frame is where the replay must stop.
     public static TheoryData<string, string, string> BadEvents => new()
     {
