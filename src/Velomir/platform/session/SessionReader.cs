@@ -26,7 +26,7 @@ public sealed class SessionReader : IDisposable
         _text = text;
     }
 
-    public SessionHeader Header { get; private init; } = null!;
+    public SessionHeader Header { get; private set; } = null!;
 
     public int LineNumber => _lineNumber;
 
@@ -48,7 +48,8 @@ public sealed class SessionReader : IDisposable
                 lines[i] = Parse(raw, i + 2, frame: 0);
             }
 
-            return new SessionReader(reader._text) { Header = SessionHeader.FromLines(lines[0], lines[1], lines[2]), _lineNumber = 4 };
+            reader.Header = SessionHeader.FromLines(lines[0], lines[1], lines[2]);
+            return reader;
         }
         catch
         {
