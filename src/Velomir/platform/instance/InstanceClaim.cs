@@ -16,7 +16,16 @@ public static class InstanceClaim
         while (true)
         {
             if (InstanceLock.TryTake(dataDir) is { } taken) return taken;
-            if (channel is not null && InstanceClient.Send(channel, request, TimeSpan.FromMilliseconds(100), HandOverWait) is not null) return null;
+            if (channel is null)
+            {
+                // Nothing to hand over to: only the other window's end frees the lock. Waited for, not spun on.
+                Thread.Sleep(InstanceClient.RetryMilliseconds);
+            }
+            else if (InstanceClient.Send(channel, request, TimeSpan.FromMilliseconds(100), HandOverWait) is not null)
+            {
+                return null;
+            }
+
             if (DateTime.UtcNow >= giveUp) throw new InstanceClaimException($"another Velomir runs on {dataDir} and does not answer");
         }
     }

@@ -5,7 +5,7 @@ namespace Velomir.Platform.Instance;
 // The asking side: sends one request to the window running on a data folder and reads its reply.
 public static class InstanceClient
 {
-    private const int RetryMilliseconds = 50;
+    internal const int RetryMilliseconds = 50;
 
     // The window's reply; null when none listens within the wait (a window just starting opens its channel
     // after its first frame) or the reply is broken. waitForReply: how long the window may take to answer
