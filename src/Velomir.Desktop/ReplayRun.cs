@@ -56,16 +56,13 @@ internal static class ReplayRun
                 AppHost Make() => VelomirApp.Create(options, environment, [new TextWriterLogSink(Console.Out)], replay: reader);
                 if (!options.Headless)
                 {
-                    ReplayStop? stop = null;
-                    var code = DesktopStart.Run(environment, options.Verbose, signals, Make, app =>
+                    return DesktopStart.Run(environment, options.Verbose, signals, Make, app =>
                     {
                         // A replay runs in a folder of its own and offers nothing to other starts.
                         var window = new DesktopWindow(app, options, clock, new Dictionary<string, string?>());
                         var closed = window.Run();
-                        stop = window.ReplayStop;
-                        return closed == ExitCodes.Ok ? Finish(app, stop) : closed;
+                        return closed == ExitCodes.Ok ? Finish(app, window.ReplayStop) : closed;
                     }, placementFile: null);
-                    return code;
                 }
 
                 AppHost made;
