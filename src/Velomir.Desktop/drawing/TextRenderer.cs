@@ -136,7 +136,7 @@ internal sealed class TextRenderer : IDisposable
         foreach (var piece in line)
         {
             if (piece.ByGlyphIndex) pen += piece.Advance * unitScale;
-            else if (Find(piece.Key, size, out _, out var box, out var scale)) pen += Advance(box, scale);
+            else if (Find(piece.Face, piece.Key, size, out _, out var box, out var scale)) pen += Advance(box, scale);
         }
 
         return pen;
@@ -154,36 +154,24 @@ internal sealed class TextRenderer : IDisposable
             var x = left;
             foreach (var piece in line)
             {
+                var found = Find(piece.Face, piece.Key, size, out var atlas, out var box, out var scale);
                 if (piece.ByGlyphIndex)
                 {
-                    var atlas = Atlas(FontFace.Arabic, size);
-                    var scale = 1f;
-                    if (!atlas.TryGet(piece.Key, out var glyph))
+                    // The shaping's advance holds whether or not the glyph is there yet.
+                    if (found)
                     {
-                        var best = StandIn(piece.Key, FontFace.Arabic, size);
-                        if (best is not null && best.TryGet(piece.Key, out glyph))
-                        {
-                            best.LastUsed = _age.Frame;
-                            atlas = best;
-                            scale = (float)size / best.PixelSize;
-                        }
-                        else
-                        {
-                            x += piece.Advance * unitScale;
-                            continue;
-                        }
+                        var gx = x + piece.OffsetX * unitScale + box.OffsetX * scale;
+                        var gy = y + baseline - piece.OffsetY * unitScale + box.OffsetY * scale;
+                        Blit(atlas, box, scale, gx, gy, tint);
                     }
 
-                    var gx = x + piece.OffsetX * unitScale + glyph.OffsetX * scale;
-                    var gy = y + baseline - piece.OffsetY * unitScale + glyph.OffsetY * scale;
-                    Blit(atlas, glyph, scale, gx, gy, tint);
                     x += piece.Advance * unitScale;
                     continue;
                 }
 
-                if (!Find(piece.Key, size, out var face, out var box, out var boxScale)) continue;
-                Blit(face, box, boxScale, x + box.OffsetX * boxScale, y + box.OffsetY * boxScale, tint);
-                x += Advance(box, boxScale);
+                if (!found) continue;
+                Blit(atlas, box, scale, x + box.OffsetX * scale, y + box.OffsetY * scale, tint);
+                x += Advance(box, scale);
             }
 
             y += MathF.Round(size * 1.2f);
@@ -243,15 +231,18 @@ internal sealed class TextRenderer : IDisposable
 
     private float ToCanvasY(float pixelY) => (pixelY - _origin.Y) / _pixelsPerUnit;
 
-    // The glyph at the wanted size, else from the nearest size of the same face that has it, scaled.
-    private bool Find(int codepoint, int size, out GlyphAtlas atlas, out GlyphBox box, out float scale)
+    private bool Find(int codepoint, int size, out GlyphAtlas atlas, out GlyphBox box, out float scale) =>
+        Find(FaceOf(codepoint), codepoint, size, out atlas, out box, out scale);
+
+    // The glyph (a character, or for the shaped face a glyph index) at the wanted size, else from the nearest
+    // size of the same face that has it, scaled.
+    private bool Find(FontFace face, int key, int size, out GlyphAtlas atlas, out GlyphBox box, out float scale)
     {
-        var face = FaceOf(codepoint);
         atlas = Atlas(face, size);
         scale = 1;
-        if (atlas.TryGet(codepoint, out box)) return true;
-        var best = StandIn(codepoint, face, size);
-        if (best is null || !best.TryGet(codepoint, out box)) return false;
+        if (atlas.TryGet(key, out box)) return true;
+        var best = StandIn(key, face, size);
+        if (best is null || !best.TryGet(key, out box)) return false;
         best.LastUsed = _age.Frame;
         atlas = best;
         scale = (float)size / best.PixelSize;
