@@ -211,7 +211,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     // Window pixels per logical screen unit: more than one on a high-density display.
-    private static float WindowPixelsPerUnit()
+    internal static float WindowPixelsPerUnit()
     {
         var width = Raylib.GetScreenWidth();
         return width > 0 ? MathF.Max(1, (float)Raylib.GetRenderWidth() / width) : 1;

@@ -33,9 +33,7 @@ internal sealed class WindowAccessibility : IDisposable
     private static ScreenPlacement MeasurePlacement()
     {
         var position = Raylib.GetWindowPosition();
-        var width = Raylib.GetScreenWidth();
-        var scale = width > 0 ? MathF.Max(1, (float)Raylib.GetRenderWidth() / width) : 1;
         return new ScreenPlacement((int)position.X, (int)position.Y, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(),
-            Letterbox.Fit(width, Raylib.GetScreenHeight()), scale);
+            Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), RaylibRenderer.WindowPixelsPerUnit());
     }
 }
