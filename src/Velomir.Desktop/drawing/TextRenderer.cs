@@ -131,7 +131,7 @@ internal sealed class TextRenderer : IDisposable
 
     private float LineWidth(ShapedPiece[] line, int size)
     {
-        var unitScale = ShapingFonts.ArabicEmPixels(size) / (ShapingFonts.Arabic?.UnitsPerEm ?? 1);
+        var unitScale = ArabicUnitScale(size);
         float pen = 0;
         foreach (var piece in line)
         {
@@ -145,7 +145,7 @@ internal sealed class TextRenderer : IDisposable
     private void DrawShaped(ShapedPiece[][] lines, Vector2 position, int size, Color tint)
     {
         PrepareShaped(lines, size);
-        var unitScale = ShapingFonts.ArabicEmPixels(size) / (ShapingFonts.Arabic?.UnitsPerEm ?? 1);
+        var unitScale = ArabicUnitScale(size);
         var baseline = ShapingFonts.BaselinePixels(size);
         var left = MathF.Round(_origin.X + position.X * _pixelsPerUnit);
         var y = MathF.Round(_origin.Y + position.Y * _pixelsPerUnit);
@@ -177,6 +177,9 @@ internal sealed class TextRenderer : IDisposable
             y += MathF.Round(size * 1.2f);
         }
     }
+
+    // Pixels per unit of the shaped face at this pixel size.
+    private static float ArabicUnitScale(int size) => ShapingFonts.ArabicEmPixels(size) / (ShapingFonts.Arabic?.UnitsPerEm ?? 1);
 
     private void Blit(GlyphAtlas atlas, GlyphBox box, float scale, float pixelX, float pixelY, Color tint)
     {
