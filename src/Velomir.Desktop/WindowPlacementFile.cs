@@ -20,17 +20,16 @@ public static class WindowPlacementFile
     // Null with a reason when there is none or it is not one.
     public static WindowPlacement? Read(string path, out string? problem)
     {
-        problem = null;
-        try
+        switch (KeptFile.Read(path, out var content, out var why))
         {
-            AtomicFileLeftovers.Remove(path);
-            if (!File.Exists(path)) return null;
-            return Parse(File.ReadAllBytes(path), out problem);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = ex.Message;
-            return null;
+            case KeptFileState.Read:
+                return Parse(content, out problem);
+            case KeptFileState.Missing:
+                problem = null;
+                return null;
+            default:
+                problem = why;
+                return null;
         }
     }
 

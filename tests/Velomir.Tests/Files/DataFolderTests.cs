@@ -33,11 +33,13 @@ public class DataFolderTests : IDisposable
     public static TheoryData<string, string?> Cases => new()
     {
         { "prefs.json is a folder", "preference store prefs.json is a folder" },
+        { "prefs.json is a pipe", "preference store prefs.json is a pipe or device" },
         { "prefs.json is a dangling link", null },
         { "prefs.json links out", null },
         { "prefs.json cannot be written", "preference store could not be saved" },
         { "device/account.json is a folder", "device account file is a folder" },
         { "device/account.json links out", null },
+        { "device/account.json is a pipe", "device account file is a pipe or device" },
         { "velomir.log links out", "velomir.log was a link; kept aside as velomir.log.corrupt-" },
         { "velomir.log is a folder", "velomir.log was a folder; kept aside as velomir.log.corrupt-" },
     };
@@ -89,6 +91,10 @@ public class DataFolderTests : IDisposable
             case "prefs.json is a folder":
                 _data.Dir("prefs.json");
                 break;
+            case "prefs.json is a pipe":
+                // Opened for reading, a pipe waits for a writer that never comes.
+                MakePipe(_data.File("prefs.json"));
+                break;
             case "prefs.json is a dangling link":
                 File.CreateSymbolicLink(_data.File("prefs.json"), _outside.File("nowhere"));
                 break;
@@ -106,6 +112,10 @@ public class DataFolderTests : IDisposable
                 _data.Dir("device");
                 File.CreateSymbolicLink(_data.File("device/account.json"), outsideFile);
                 break;
+            case "device/account.json is a pipe":
+                _data.Dir("device");
+                MakePipe(_data.File("device/account.json"));
+                break;
             case "velomir.log links out":
                 File.CreateSymbolicLink(_data.File("velomir.log"), outsideFile);
                 break;
@@ -113,6 +123,13 @@ public class DataFolderTests : IDisposable
                 _data.Dir("velomir.log");
                 break;
         }
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     private AppHost Start(IEnumerable<ILogSink> sinks)

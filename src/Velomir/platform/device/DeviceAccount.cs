@@ -19,7 +19,6 @@ public sealed class DeviceAccount
     {
         _path = path;
         _log = log ?? (_ => { });
-        AtomicFileLeftovers.Remove(path);
         SignedIn = Read(path, _log);
     }
 
@@ -46,27 +45,16 @@ public sealed class DeviceAccount
 
     private static bool Read(string path, Action<string> log)
     {
-        if (Directory.Exists(path))
+        switch (KeptFile.Read(path, out var content, out var problem))
         {
-            log("The device account file is a folder; the phone starts signed out.");
-            return false;
-        }
-
-        byte[] content;
-        try
-        {
-            if (!File.Exists(path)) return false;
-            content = File.ReadAllBytes(path);
-        }
-        catch (FileNotFoundException)
-        {
-            // A link to nothing: as if there were no file yet; the first save replaces the link.
-            return false;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log($"The device account file could not be read ({ex.Message}); the phone starts signed out.");
-            return false;
+            case KeptFileState.Missing:
+                return false;
+            case KeptFileState.NotAFile:
+                log($"The device account file is {problem}; the phone starts signed out.");
+                return false;
+            case KeptFileState.Unreadable:
+                log($"The device account file could not be read ({problem}); the phone starts signed out.");
+                return false;
         }
 
         if (Parse(content) is { } signedIn) return signedIn;

@@ -85,38 +85,26 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (Directory.Exists(_path))
+        switch (KeptFile.Read(_path, out var content, out var problem))
         {
-            // Not ours to move: someone made it. The run goes on without a store on disk.
-            _inMemoryOnly = true;
-            _log($"The preference store {Path.GetFileName(_path)} is a folder; preferences are kept in memory for this run only.");
-            return;
+            case KeptFileState.Missing:
+                return;
+            case KeptFileState.NotAFile:
+                // Not ours to move: someone made it. The run goes on without a store on disk.
+                _inMemoryOnly = true;
+                _log($"The preference store {Path.GetFileName(_path)} is {problem}; preferences are kept in memory for this run only.");
+                return;
+            case KeptFileState.Unreadable:
+                // Replaced at the first save.
+                _log($"The preference store could not be read ({problem}); starting empty.");
+                return;
         }
 
-        AtomicFileLeftovers.Remove(_path);
-        byte[] content;
-        try
-        {
-            if (!File.Exists(_path)) return;
-            content = File.ReadAllBytes(_path);
-        }
-        catch (FileNotFoundException)
-        {
-            // A link to nothing: as if there were no file yet; the first save replaces the link.
-            return;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Unreadable as a file (no permission, a link to nowhere readable): replaced at the first save.
-            _log($"The preference store could not be read ({ex.Message}); starting empty.");
-            return;
-        }
-
-        var values = PreferenceFile.Read(content, out var problem);
+        var values = PreferenceFile.Read(content, out var fault);
         if (values is null)
         {
             var aside = AsideCopies.MoveAside(_path);
-            _log($"The preference store was unreadable ({problem}) and was moved aside to {aside}; starting empty.");
+            _log($"The preference store was unreadable ({fault}) and was moved aside to {aside}; starting empty.");
             return;
         }
 
