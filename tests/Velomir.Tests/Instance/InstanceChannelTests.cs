@@ -84,6 +84,44 @@ public class InstanceChannelTests
         Assert.True(InstanceLock.IsHeld(folder.Path));
     }
 
+    [OtherUserFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void Another_users_process_is_not_answered_even_where_the_socket_file_lets_it_in()
+    {
+        using var folder = new TempFolder();
+        var channel = InstanceChannels.For(folder.Path, NoEnv)!;
+        var asked = 0;
+        using var server = InstanceServer.Start(channel, r =>
+        {
+            Interlocked.Increment(ref asked);
+            return Task.FromResult(new InstanceReply(0, "connected Germany"));
+        }, _ => { });
+        // Opened wide, as a umask or a folder the user chose could leave it.
+        File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_101_101);
+        File.SetUnixFileMode(channel.Address, (UnixFileMode)0b110_110_110);
+
+        var asker = new System.Diagnostics.ProcessStartInfo("setpriv", ["--reuid=65534", "--regid=65534", "--clear-groups", OtherUserFactAttribute.Python, "-c", """
+            import socket, sys
+            s = socket.socket(socket.AF_UNIX, socket.SOCK_STREAM)
+            s.connect(sys.argv[1])
+            s.sendall(b"status\n")
+            reply = b""
+            try:
+                while chunk := s.recv(4096): reply += chunk
+            except ConnectionResetError:
+                pass
+            print("reply=" + reply.decode())
+            """, channel.Address]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var process = System.Diagnostics.Process.Start(asker)!;
+        var said = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        process.WaitForExit();
+
+        Assert.Equal("reply=", said.Trim());
+        Assert.Equal(0, asked);
+        // The window's own user is still answered.
+        Assert.Equal("connected Germany", InstanceClient.Send(channel, new InstanceRequest(InstanceRequestKind.Status), TimeSpan.Zero, TimeSpan.FromSeconds(10))?.Output);
+    }
+
     [Fact]
     public void A_folder_too_long_for_a_socket_address_has_its_socket_in_the_runtime_folder()
     {

@@ -3,8 +3,9 @@ using System.Runtime.Versioning;
 
 namespace Velomir.Platform.Instance;
 
-// A Unix socket file, readable and writable by its owner only. A socket left by a killed window refuses
-// connections, so it reads as "none listens", and the next window to hold the lock replaces it.
+// A Unix socket file, readable and writable by its owner only, that answers processes of its own user only.
+// A socket left by a killed window refuses connections, so it reads as "none listens", and the next window
+// to hold the lock replaces it.
 [UnsupportedOSPlatform("windows")]
 public sealed class UnixSocketChannel(string path) : IInstanceChannel
 {
@@ -45,7 +46,16 @@ public sealed class UnixSocketChannel(string path) : IInstanceChannel
 
     private sealed class Listener(Socket socket, string path) : IInstanceListener
     {
-        public Stream Accept() => new NetworkStream(socket.Accept(), ownsSocket: true);
+        // Another user's process is hung up on unanswered.
+        public Stream Accept()
+        {
+            while (true)
+            {
+                var client = socket.Accept();
+                if (SocketPeer.IsOwnUser(client)) return new NetworkStream(client, ownsSocket: true);
+                client.Dispose();
+            }
+        }
 
         public void Dispose()
         {
