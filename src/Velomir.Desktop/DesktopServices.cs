@@ -33,7 +33,7 @@ internal sealed class DesktopServices(AppHost app, IReadOnlyDictionary<string, s
             var trayIcons = TrayIcons.From(icons);
             WindowIcon.Apply(icons);
             if (watch is null || app.Replayer is not null) return;
-            var callbacks = new ShellCallbacks(OnTrayCommand, Note, watch.Current, trayIcons);
+            var callbacks = new ShellCallbacks(OnTrayCommand, Note, watch.Current, trayIcons, OnTrayChanged);
             _shell = Task.Run(async () =>
             {
                 var shell = await DesktopPlatform.Current.OpenShellAsync(environment, callbacks, WindowIcon.FileFor(64));
@@ -78,7 +78,7 @@ internal sealed class DesktopServices(AppHost app, IReadOnlyDictionary<string, s
                 _ = _control.Handle(new InstanceRequest(InstanceRequestKind.Disconnect));
                 break;
             case TrayCommand.ShowWindow:
-                _ = _control.Handle(new InstanceRequest(InstanceRequestKind.Show));
+                ShowWindow("tray: Show window");
                 break;
             case TrayCommand.Quit:
                 app.Engine.MainThread.Post(() =>
@@ -88,6 +88,26 @@ internal sealed class DesktopServices(AppHost app, IReadOnlyDictionary<string, s
                 });
                 break;
         }
+    }
+
+    // From the shell's threads. A tray that goes while the window is hidden in it would leave the app
+    // running with nothing on the screen to say so: the window comes back, as Show window brings it.
+    private void OnTrayChanged(bool present)
+    {
+        if (present) return;
+        app.Engine.MainThread.Post(() =>
+        {
+            if (Raylib.IsWindowHidden()) ShowWindowNow("window: back from the tray, which went away");
+        });
+    }
+
+    private void ShowWindow(string why) => app.Engine.MainThread.Post(() => ShowWindowNow(why));
+
+    // Main thread.
+    private void ShowWindowNow(string why)
+    {
+        app.Engine.Log.Announce(why);
+        raise.Raise();
     }
 
     private InstanceServer? OpenChannel()

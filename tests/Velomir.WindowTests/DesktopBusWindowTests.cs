@@ -5,8 +5,12 @@ namespace Velomir.WindowTests;
 // The tray icon and the notifications against the real app on a private session bus, with a tray watcher
 // and a notification server of the tests' own (Desktop/desktop_peer.py); the menu is read and clicked as a
 // tray host does, over D-Bus.
-public class DesktopBusWindowTests
+public sealed class DesktopBusWindowTests : IDisposable
 {
+    private readonly string _dir = Directory.CreateTempSubdirectory("velomir-bus-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
     private static string Peer => Path.Combine(AppContext.BaseDirectory, "Desktop", "desktop_peer.py");
 
     private static string CloseWindow => Path.Combine(AppContext.BaseDirectory, "Desktop", "window_close.py");
@@ -111,11 +115,109 @@ public class DesktopBusWindowTests
         Assert.Equal(
         [
             "app: desktop: tray icon registered",
+            "app: tray: Show window",
             "app: window: closed into the tray",
             "app: tray: Quit",
             "app: desktop: no tray (org.freedesktop.DBus.Error.ServiceUnknown); closing the window quits",
             "app: desktop: no notifications (org.freedesktop.DBus.Error.ServiceUnknown)",
         ], Lines("app:"));
+    }
+
+    [WindowFact(NeedsInput = true, NeedsSessionBus = true, NeedsSnapshots = true)]
+    public async Task The_tray_follows_its_host_a_window_hidden_in_a_tray_that_goes_comes_back_and_a_host_that_comes_later_gets_the_icon()
+    {
+        var back = Path.Combine(_dir, "back.png");
+        var run = await AppRun.ScriptOnScreen($$"""
+            top=$(mktemp -d)
+            exec dbus-run-session -- bash -c '
+            top="$1"; shift; APP=("$@")
+            # A tray watcher of its own for each part, logging to $top/NAME.log.
+            watcher() {
+              /usr/bin/python3 {{Peer}} watcher >"$top/$1.log" 2>&1 & peer=$!
+              for i in $(seq 100); do grep -q "^owned" "$top/$1.log" && break; sleep 0.1; done
+            }
+            registered() {
+              for i in $(seq 50); do grep -q "^registered" "$top/$1.log" && break; sleep 0.1; done
+              sed -n "s/^registered \([^ ]*\) .*/\1/p" "$top/$1.log" | head -1
+            }
+            window() { for i in $(seq 100); do WID=$(xdotool search --name "^Velomir$" 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done; }
+            state() { xwininfo -id "$WID" | sed -n "s/.*Map State: //p"; }
+            becomes() { for i in $(seq 50); do [ "$(state)" = "$1" ] && break; sleep 0.1; done; state; }
+            close() { /usr/bin/python3 {{CloseWindow}} "$WID"; }
+            menu() { gdbus call --session --dest "$svc" --object-path /MenuBar --method "$@"; }
+            quit() { menu com.canonical.dbusmenu.Event -- 6 clicked "<0>" 0 >/dev/null; }
+
+            watcher first
+            "${APP[@]}" --data-dir "$top/data" --quit-after 60 >"$top/app.log" 2>&1 & pid=$!
+            window
+            svc=$(registered first)
+            close; echo "closed: $(becomes IsUnMapped)"
+            # The tray host ends: its watcher name has no owner any more.
+            kill $peer; wait $peer 2>/dev/null
+            echo "host gone: $(becomes IsViewable)"
+            sleep 0.5; import -window "$WID" "PNG24:{{back}}"
+            # With no tray the close button quits again; the host comes back first, and the icon goes to it.
+            watcher second
+            echo "again: $(registered second) was $svc"
+            echo "layout: $(menu com.canonical.dbusmenu.GetLayout -- 0 -1 "[]")"
+            close; echo "closed again: $(becomes IsUnMapped)"
+            quit; wait $pid; echo "first app: exit $?"
+            kill $peer; wait $peer 2>/dev/null
+
+            # No host at the start: no tray, until one comes.
+            "${APP[@]}" --data-dir "$top/other" --quit-after 60 >"$top/app2.log" 2>&1 & pid=$!
+            window
+            for i in $(seq 50); do grep -q "no tray" "$top/app2.log" && break; sleep 0.1; done
+            watcher third
+            svc=$(registered third); echo "later: $svc"
+            close; echo "later closed: $(becomes IsUnMapped)"
+            # That host goes too: the window comes back, and now its close button quits.
+            kill $peer; wait $peer 2>/dev/null
+            echo "later gone: $(becomes IsViewable)"
+            close; wait $pid; echo "second app: exit $?"
+            grep -h "desktop:.*tray\|tray: \|window: \(closed\|back\)" "$top/app.log" | sed "s/^/app: /"
+            grep -h "desktop:.*tray\|tray: \|window: \(closed\|back\)" "$top/app2.log" | sed "s/^/app2: /"
+            rm -rf "$top"
+            ' bash "$top" "${APP[@]}"
+            """);
+
+        var lines = run.Output.Split('\n', StringSplitOptions.TrimEntries);
+        var all = run.Output + "\n" + run.Errors;
+        string[] Lines(string start) => lines.Where(l => l.StartsWith(start, StringComparison.Ordinal)).ToArray();
+        string Line(string start) => Lines(start).FirstOrDefault() ?? $"(no line {start})\n{all}";
+
+        Assert.Equal("closed: IsUnMapped", Line("closed:"));
+        Assert.Equal("host gone: IsViewable", Line("host gone:"));
+        // Back on the screen and drawn: the connection screen's backdrop fills most of the window.
+        var shot = PngImage.Read(back);
+        var backdrop = Pixels.Count(shot, 0, 0, shot.Width, shot.Height, p => Pixels.Distance(p, ScreenColours.Background) < 12);
+        Assert.True(backdrop > shot.Width * shot.Height / 3, $"{backdrop} of {shot.Width}x{shot.Height} pixels are the backdrop\n{all}");
+        Assert.Matches(@"^again: (org\.kde\.StatusNotifierItem-\d+-1) was \1$", Line("again:"));
+        Assert.Equal(["1 Connect true", "3 Server: Germany false", "4 separator", "5 Show window true", "6 Quit true"], MenuLabels(Line("layout:")));
+        Assert.Equal("closed again: IsUnMapped", Line("closed again:"));
+        Assert.Equal("first app: exit 0", Line("first app:"));
+        Assert.Matches(@"^later: org\.kde\.StatusNotifierItem-\d+-1$", Line("later:"));
+        Assert.Equal("later closed: IsUnMapped", Line("later closed:"));
+        Assert.Equal("later gone: IsViewable", Line("later gone:"));
+        Assert.Equal("second app: exit 0", Line("second app:"));
+        Assert.Equal(
+        [
+            "app: desktop: tray icon registered",
+            "app: window: closed into the tray",
+            "app: desktop: the tray is gone; closing the window quits",
+            "app: window: back from the tray, which went away",
+            "app: desktop: tray icon registered",
+            "app: window: closed into the tray",
+            "app: tray: Quit",
+        ], Lines("app:"));
+        Assert.Equal(
+        [
+            "app2: desktop: no tray (org.freedesktop.DBus.Error.ServiceUnknown); closing the window quits",
+            "app2: desktop: tray icon registered",
+            "app2: window: closed into the tray",
+            "app2: desktop: the tray is gone; closing the window quits",
+            "app2: window: back from the tray, which went away",
+        ], Lines("app2:"));
     }
 
     // "ID LABEL ENABLED" for each entry of a GetLayout answer, "ID separator" for a separator.

@@ -4,25 +4,32 @@ using Velomir.Connect;
 namespace Velomir.Desktop.Platform.Linux;
 
 // The tray icon and the notifications over the session bus. No bus, no tray watcher or no notification
-// server each take away only their part, with one line in the log.
+// server each take away only their part, with one line in the log. The tray's watcher is followed for
+// as long as the app runs: one that starts later, or again after it went, is given the icon.
 internal sealed class SessionBusShell : IDesktopShell
 {
     private const string Watcher = "org.kde.StatusNotifierWatcher";
 
     private readonly DBusConnection _bus;
-    private readonly StatusNotifierItem? _item;
-    private readonly DBusMenu? _menu;
+    private readonly StatusNotifierItem _item;
+    private readonly DBusMenu _menu;
+    private readonly TrayPresence _tray;
     private readonly DesktopNotifications _notifications;
+    private readonly Action<string> _log;
+    private readonly string _itemName = $"org.kde.StatusNotifierItem-{Environment.ProcessId}-1";
+    private IDisposable? _watch;
 
-    private SessionBusShell(DBusConnection bus, StatusNotifierItem? item, DBusMenu? menu, DesktopNotifications notifications)
+    private SessionBusShell(DBusConnection bus, ShellCallbacks callbacks, string? iconFile)
     {
         _bus = bus;
-        _item = item;
-        _menu = menu;
-        _notifications = notifications;
+        _log = callbacks.Log;
+        _item = new StatusNotifierItem(bus, callbacks);
+        _menu = new DBusMenu(bus, callbacks);
+        _tray = new TrayPresence(Register, callbacks.Log, callbacks.TrayChanged);
+        _notifications = new DesktopNotifications(bus, callbacks.Log, iconFile);
     }
 
-    public bool HasTray => _item is not null;
+    public bool HasTray => _tray.IsPresent;
 
     public static async Task<IDesktopShell?> OpenAsync(IReadOnlyDictionary<string, string?> environment, ShellCallbacks callbacks, string? iconFile)
     {
@@ -44,26 +51,70 @@ internal sealed class SessionBusShell : IDesktopShell
             return null;
         }
 
-        var notifications = new DesktopNotifications(bus, callbacks.Log, iconFile);
-        var (item, menu) = await RegisterTray(bus, callbacks);
-        return new SessionBusShell(bus, item, menu, notifications);
+        var shell = new SessionBusShell(bus, callbacks, iconFile);
+        await shell.OfferTray();
+        return shell;
     }
 
-    private static async Task<(StatusNotifierItem?, DBusMenu?)> RegisterTray(DBusConnection bus, ShellCallbacks callbacks)
+    // The item is on the bus under its name from the start; the watcher's comings and goings are followed
+    // before the first registration, so that one starting in between is not missed.
+    private async Task OfferTray()
     {
-        var item = new StatusNotifierItem(bus, callbacks);
-        var menu = new DBusMenu(bus, callbacks);
-        bus.AddMethodHandlers([item, menu]);
-        var name = $"org.kde.StatusNotifierItem-{Environment.ProcessId}-1";
+        _bus.AddMethodHandlers([_item, _menu]);
         try
         {
-            await bus.RequestNameAsync(name);
-            var writer = bus.GetMessageWriter();
+            await _bus.RequestNameAsync(_itemName);
+            var rule = new MatchRule
+            {
+                Type = MessageType.Signal,
+                Sender = "org.freedesktop.DBus",
+                Interface = "org.freedesktop.DBus",
+                Member = "NameOwnerChanged",
+                Arg0 = Watcher,
+            };
+            _watch = await _bus.AddMatchAsync(rule, static (message, _) => NewOwner(message), OnWatcherOwner,
+                emitOnCapturedContext: false, ObserverFlags.None);
+        }
+        catch (DBusExceptionBase ex)
+        {
+            _watch?.Dispose();
+            _tray.Close();
+            _bus.RemoveMethodHandlers([_item.Path, _menu.Path]);
+            _log($"desktop: no tray ({(ex is DBusErrorReplyException reply ? reply.ErrorName : ex.Message)}); closing the window quits");
+            return;
+        }
+
+        // Not waited for: a watcher slow to answer holds up neither the notifications nor the window.
+        _ = _tray.HostAppearedAsync();
+    }
+
+    // NameOwnerChanged(name, old owner, new owner): an empty new owner is a name nobody holds any more.
+    private static string NewOwner(Message message)
+    {
+        var reader = message.GetBodyReader();
+        reader.ReadString();
+        reader.ReadString();
+        return reader.ReadString();
+    }
+
+    // On the bus's thread; must not throw.
+    private void OnWatcherOwner(Notification<string> change)
+    {
+        if (!change.HasValue) return;
+        if (change.Value.Length == 0) _tray.HostVanished();
+        else _ = _tray.HostAppearedAsync();
+    }
+
+    private async Task<string?> Register()
+    {
+        try
+        {
+            var writer = _bus.GetMessageWriter();
             MessageBuffer register;
             try
             {
                 writer.WriteMethodCallHeader(Watcher, "/StatusNotifierWatcher", Watcher, "RegisterStatusNotifierItem", "s", MessageFlags.None);
-                writer.WriteString(name);
+                writer.WriteString(_itemName);
                 register = writer.CreateMessage();
             }
             finally
@@ -71,25 +122,31 @@ internal sealed class SessionBusShell : IDesktopShell
                 writer.Dispose();
             }
 
-            await bus.CallMethodAsync(register);
-            callbacks.Log("desktop: tray icon registered");
-            return (item, menu);
+            await _bus.CallMethodAsync(register);
+            return null;
         }
         catch (DBusErrorReplyException ex)
         {
-            bus.RemoveMethodHandlers([item.Path, menu.Path]);
-            callbacks.Log($"desktop: no tray ({ex.ErrorName}); closing the window quits");
-            return (null, null);
+            return ex.ErrorName;
+        }
+        catch (DBusExceptionBase ex)
+        {
+            return ex.Message;
         }
     }
 
     public void Show(ConnectionSnapshot connection)
     {
-        _item?.Show(connection);
-        _menu?.Show(connection);
+        _item.Show(connection);
+        _menu.Show(connection);
     }
 
     public void Notify(string summary) => _notifications.Notify(summary);
 
-    public void Dispose() => _bus.Dispose();
+    public void Dispose()
+    {
+        _tray.Close();
+        _watch?.Dispose();
+        _bus.Dispose();
+    }
 }
