@@ -37,6 +37,19 @@ public sealed class DesktopBusWindowTests : IDisposable
             echo "icon: $(item org.freedesktop.DBus.Properties.Get org.kde.StatusNotifierItem IconPixmap | grep -o "([0-9]*, [0-9]*," | tr -d "(," | tr "\n" " ")"
             echo "menu path: $(item org.freedesktop.DBus.Properties.Get org.kde.StatusNotifierItem Menu)"
             tooltip; layout
+            # Properties answer for their own interface, or for any with an empty name, and refuse the rest.
+            prop() { local path=$1; shift; echo "prop $path $*: $(gdbus call --session --dest "$svc" --object-path "$path" --method "org.freedesktop.DBus.Properties.$@" 2>&1 | sed "s/^Error: GDBus.Error://")"; }
+            prop /StatusNotifierItem Get "" Menu
+            prop /StatusNotifierItem Get org.example.Other Menu
+            prop /StatusNotifierItem Get org.kde.StatusNotifierItem Nothing
+            prop /StatusNotifierItem GetAll org.example.Other
+            prop /StatusNotifierItem Set org.kde.StatusNotifierItem Title "<\"x\">"
+            prop /MenuBar Get com.canonical.dbusmenu Version
+            prop /MenuBar Get org.example.Other Version
+            prop /MenuBar Get com.canonical.dbusmenu Nothing
+            prop /MenuBar GetAll org.example.Other
+            prop /MenuBar GetAll com.canonical.dbusmenu
+            prop /MenuBar Set com.canonical.dbusmenu Status "<\"x\">"
             # Out of sight: the window is taken off the screen, as minimised.
             xdotool windowunmap --sync "$WID"
             click 1; sleep 6.5
@@ -92,6 +105,20 @@ public sealed class DesktopBusWindowTests : IDisposable
         Assert.Matches(@"^service: org\.kde\.StatusNotifierItem-\d+-1$", Line("service:"));
         Assert.Equal("icon: 16 16 24 24 32 32 48 48 64 64", Line("icon:"));
         Assert.Contains("objectpath '/MenuBar'", Line("menu path:"));
+        Assert.Equal(
+        [
+            "prop /StatusNotifierItem Get  Menu: (<objectpath '/MenuBar'>,)",
+            "prop /StatusNotifierItem Get org.example.Other Menu: org.freedesktop.DBus.Error.UnknownInterface: No interface org.example.Other here",
+            "prop /StatusNotifierItem Get org.kde.StatusNotifierItem Nothing: org.freedesktop.DBus.Error.UnknownProperty: No property Nothing on org.kde.StatusNotifierItem",
+            "prop /StatusNotifierItem GetAll org.example.Other: org.freedesktop.DBus.Error.UnknownInterface: No interface org.example.Other here",
+            "prop /StatusNotifierItem Set org.kde.StatusNotifierItem Title <\"x\">: org.freedesktop.DBus.Error.PropertyReadOnly: Property Title is read-only",
+            "prop /MenuBar Get com.canonical.dbusmenu Version: (<uint32 3>,)",
+            "prop /MenuBar Get org.example.Other Version: org.freedesktop.DBus.Error.UnknownInterface: No interface org.example.Other here",
+            "prop /MenuBar Get com.canonical.dbusmenu Nothing: org.freedesktop.DBus.Error.UnknownProperty: No property Nothing on com.canonical.dbusmenu",
+            "prop /MenuBar GetAll org.example.Other: org.freedesktop.DBus.Error.UnknownInterface: No interface org.example.Other here",
+            "prop /MenuBar GetAll com.canonical.dbusmenu: ({'Version': <uint32 3>, 'TextDirection': <'ltr'>, 'Status': <'normal'>, 'IconThemePath': <@as []>},)",
+            "prop /MenuBar Set com.canonical.dbusmenu Status <\"x\">: org.freedesktop.DBus.Error.PropertyReadOnly: Property Status is read-only",
+        ], Lines("prop "));
         var tooltips = Lines("tooltip:");
         Assert.Contains("'Velomir', 'Disconnected — Germany'", tooltips[0]);
         Assert.Contains("'Velomir', 'Connected — Germany'", tooltips[1]);

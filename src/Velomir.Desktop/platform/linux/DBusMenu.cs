@@ -11,7 +11,8 @@ internal sealed class DBusMenu(DBusConnection bus, ShellCallbacks callbacks) : I
 {
     public const string ObjectPath = "/MenuBar";
     private const string Interface = "com.canonical.dbusmenu";
-    private const string Properties = "org.freedesktop.DBus.Properties";
+    private const string Properties = DBusProperties.Interface;
+    private static readonly string[] Names = ["Version", "TextDirection", "Status", "IconThemePath"];
 
     private static readonly byte[] Introspection = Encoding.UTF8.GetBytes($$"""
         <interface name="{{Interface}}">
@@ -171,29 +172,31 @@ internal sealed class DBusMenu(DBusConnection bus, ShellCallbacks callbacks) : I
                     break;
                 case (Properties, "Get"):
                 {
-                    reader.ReadString();
+                    var iface = reader.ReadString();
                     var name = reader.ReadString();
+                    if (DBusProperties.Refused(context, Interface, iface, name, Names)) return default;
                     writer = Begin(context, made, "v");
                     WriteMenuProperty(ref writer, name);
                     break;
                 }
                 case (Properties, "GetAll"):
                 {
+                    if (DBusProperties.Refused(context, Interface, reader.ReadString())) return default;
                     writer = Begin(context, made, "a{sv}");
                     var dict = writer.WriteDictionaryStart();
-                    if (reader.ReadString() == Interface)
+                    foreach (var name in Names)
                     {
-                        foreach (var name in new[] { "Version", "TextDirection", "Status", "IconThemePath" })
-                        {
-                            writer.WriteDictionaryEntryStart();
-                            writer.WriteString(name);
-                            WriteMenuProperty(ref writer, name);
-                        }
+                        writer.WriteDictionaryEntryStart();
+                        writer.WriteString(name);
+                        WriteMenuProperty(ref writer, name);
                     }
 
                     writer.WriteDictionaryEnd(dict);
                     break;
                 }
+                case (Properties, "Set"):
+                    DBusProperties.RefuseSet(context, Interface);
+                    return default;
                 default:
                     context.ReplyUnknownMethodError();
                     return default;
@@ -251,7 +254,7 @@ internal sealed class DBusMenu(DBusConnection bus, ShellCallbacks callbacks) : I
             case "Version": writer.WriteVariantUInt32(3); break;
             case "TextDirection": writer.WriteVariantString("ltr"); break;
             case "Status": writer.WriteVariantString("normal"); break;
-            default:
+            case "IconThemePath":
                 writer.WriteSignature("as");
                 writer.WriteArray(Array.Empty<string>());
                 break;

@@ -10,7 +10,7 @@ internal sealed class StatusNotifierItem(DBusConnection bus, ShellCallbacks call
 {
     public const string ObjectPath = "/StatusNotifierItem";
     private const string Interface = "org.kde.StatusNotifierItem";
-    private const string Properties = "org.freedesktop.DBus.Properties";
+    private const string Properties = DBusProperties.Interface;
 
     private static readonly byte[] Introspection = Encoding.UTF8.GetBytes($$"""
         <interface name="{{Interface}}">
@@ -67,11 +67,7 @@ internal sealed class StatusNotifierItem(DBusConnection bus, ShellCallbacks call
                 var reader = request.GetBodyReader();
                 var iface = reader.ReadString();
                 var name = reader.ReadString();
-                if (iface != Interface || !Names.Contains(name))
-                {
-                    context.ReplyError("org.freedesktop.DBus.Error.UnknownProperty", $"No property {name}");
-                    break;
-                }
+                if (DBusProperties.Refused(context, Interface, iface, name, Names)) break;
 
                 var writer = context.CreateReplyWriter("v");
                 try
@@ -88,18 +84,16 @@ internal sealed class StatusNotifierItem(DBusConnection bus, ShellCallbacks call
             }
             case (Properties, "GetAll"):
             {
+                if (DBusProperties.Refused(context, Interface, request.GetBodyReader().ReadString())) break;
                 var writer = context.CreateReplyWriter("a{sv}");
                 try
                 {
                     var dict = writer.WriteDictionaryStart();
-                    if (request.GetBodyReader().ReadString() == Interface)
+                    foreach (var name in Names)
                     {
-                        foreach (var name in Names)
-                        {
-                            writer.WriteDictionaryEntryStart();
-                            writer.WriteString(name);
-                            WriteValue(ref writer, name);
-                        }
+                        writer.WriteDictionaryEntryStart();
+                        writer.WriteString(name);
+                        WriteValue(ref writer, name);
                     }
 
                     writer.WriteDictionaryEnd(dict);
@@ -112,6 +106,9 @@ internal sealed class StatusNotifierItem(DBusConnection bus, ShellCallbacks call
 
                 break;
             }
+            case (Properties, "Set"):
+                DBusProperties.RefuseSet(context, Interface);
+                break;
             default:
                 context.ReplyUnknownMethodError();
                 break;
