@@ -11,6 +11,13 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
 
     public string[] ErrorLines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
+    // The lines of the output that start with the given text, in order.
+    public string[] OutputLines(string start) =>
+        Output.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith(start, StringComparison.Ordinal)).ToArray();
+
+    // The first of them; without one, a text that fails any comparison and shows all the run printed.
+    public string OutputLine(string start) => OutputLines(start).FirstOrDefault() ?? $"(no line {start})\n{Output}\n{Errors}";
+
     // A run that ended as a normal close does; otherwise fails with all it printed.
     public void AssertExitedCleanly(string? what = null) =>
         Assert.True(ExitCode == 0, $"{(what is null ? "" : what + ": ")}exit {ExitCode}\n{Output}\n{Errors}");

@@ -97,14 +97,9 @@ public sealed class DesktopBusWindowTests : IDisposable
             ' bash "$top" "$D" "${APP[@]}"
             """);
 
-        var lines = run.Output.Split('\n', StringSplitOptions.TrimEntries);
-        var all = run.Output + "\n" + run.Errors;
-        string[] Lines(string start) => lines.Where(l => l.StartsWith(start, StringComparison.Ordinal)).ToArray();
-        string Line(string start) => Lines(start).FirstOrDefault() ?? $"(no line {start})\n{all}";
-
-        Assert.Matches(@"^service: org\.kde\.StatusNotifierItem-\d+-1$", Line("service:"));
-        Assert.Equal("icon: 16 16 24 24 32 32 48 48 64 64", Line("icon:"));
-        Assert.Contains("objectpath '/MenuBar'", Line("menu path:"));
+        Assert.Matches(@"^service: org\.kde\.StatusNotifierItem-\d+-1$", run.OutputLine("service:"));
+        Assert.Equal("icon: 16 16 24 24 32 32 48 48 64 64", run.OutputLine("icon:"));
+        Assert.Contains("objectpath '/MenuBar'", run.OutputLine("menu path:"));
         Assert.Equal(
         [
             "prop /StatusNotifierItem Get  Menu: (<objectpath '/MenuBar'>,)",
@@ -118,27 +113,27 @@ public sealed class DesktopBusWindowTests : IDisposable
             "prop /MenuBar GetAll org.example.Other: org.freedesktop.DBus.Error.UnknownInterface: No interface org.example.Other here",
             "prop /MenuBar GetAll com.canonical.dbusmenu: ({'Version': <uint32 3>, 'TextDirection': <'ltr'>, 'Status': <'normal'>, 'IconThemePath': <@as []>},)",
             "prop /MenuBar Set com.canonical.dbusmenu Status <\"x\">: org.freedesktop.DBus.Error.PropertyReadOnly: Property Status is read-only",
-        ], Lines("prop "));
-        var tooltips = Lines("tooltip:");
+        ], run.OutputLines("prop "));
+        var tooltips = run.OutputLines("tooltip:");
         Assert.Contains("'Velomir', 'Disconnected — Germany'", tooltips[0]);
         Assert.Contains("'Velomir', 'Connected — Germany'", tooltips[1]);
-        var layouts = Lines("layout:").Select(MenuLabels).ToArray();
+        var layouts = run.OutputLines("layout:").Select(MenuLabels).ToArray();
         Assert.Equal(["1 Connect true", "3 Server: Germany false", "4 separator", "5 Show window true", "6 Quit true"], layouts[0]);
         Assert.Equal(["2 Disconnect true", "3 Server: Germany false", "4 separator", "5 Show window true", "6 Quit true"], layouts[1]);
-        Assert.Equal("activated: IsViewable", Line("activated:"));
-        Assert.Equal("status: connected Germany", Line("status:"));
-        Assert.Equal("closed: IsUnMapped connected Germany", Line("closed:"));
-        Assert.Equal("reopened: IsViewable", Line("reopened:"));
-        Assert.Equal("app exit 0", Line("app exit"));
-        Assert.Equal("connect without a server: connected Germany", Line("connect without a server:"));
-        Assert.Matches(@"^no tray: exit 0 after [0-3] s$", Line("no tray:"));
-        Assert.Matches(@"^silent watcher: exit 0 after [0-3] s, 1 call$", Line("silent watcher:"));
+        Assert.Equal("activated: IsViewable", run.OutputLine("activated:"));
+        Assert.Equal("status: connected Germany", run.OutputLine("status:"));
+        Assert.Equal("closed: IsUnMapped connected Germany", run.OutputLine("closed:"));
+        Assert.Equal("reopened: IsViewable", run.OutputLine("reopened:"));
+        Assert.Equal("app exit 0", run.OutputLine("app exit"));
+        Assert.Equal("connect without a server: connected Germany", run.OutputLine("connect without a server:"));
+        Assert.Matches(@"^no tray: exit 0 after [0-3] s$", run.OutputLine("no tray:"));
+        Assert.Matches(@"^silent watcher: exit 0 after [0-3] s, 1 call$", run.OutputLine("silent watcher:"));
         // Two notifications, the second replacing the first; none for the connect made while the window had the focus.
         Assert.Equal(
         [
             "peer: notify id=1 replaces=0 summary=VPN Connected — Germany icon=yes entry=velomir",
             "peer: notify id=1 replaces=1 summary=VPN Disconnected icon=yes entry=velomir",
-        ], Lines("peer: notify"));
+        ], run.OutputLines("peer: notify"));
         Assert.Equal(
         [
             "app: desktop: tray icon registered",
@@ -147,7 +142,7 @@ public sealed class DesktopBusWindowTests : IDisposable
             "app: tray: Quit",
             "app: desktop: no tray (org.freedesktop.DBus.Error.ServiceUnknown); closing the window quits",
             "app: desktop: no notifications (org.freedesktop.DBus.Error.ServiceUnknown)",
-        ], Lines("app:"));
+        ], run.OutputLines("app:"));
     }
 
     [WindowFact(NeedsInput = true, NeedsSessionBus = true, NeedsSnapshots = true)]
@@ -208,25 +203,20 @@ public sealed class DesktopBusWindowTests : IDisposable
             ' bash "$top" "${APP[@]}"
             """);
 
-        var lines = run.Output.Split('\n', StringSplitOptions.TrimEntries);
-        var all = run.Output + "\n" + run.Errors;
-        string[] Lines(string start) => lines.Where(l => l.StartsWith(start, StringComparison.Ordinal)).ToArray();
-        string Line(string start) => Lines(start).FirstOrDefault() ?? $"(no line {start})\n{all}";
-
-        Assert.Equal("closed: IsUnMapped", Line("closed:"));
-        Assert.Equal("host gone: IsViewable", Line("host gone:"));
+        Assert.Equal("closed: IsUnMapped", run.OutputLine("closed:"));
+        Assert.Equal("host gone: IsViewable", run.OutputLine("host gone:"));
         // Back on the screen and drawn: the connection screen's backdrop fills most of the window.
         var shot = PngImage.Read(back);
         var backdrop = Pixels.Count(shot, 0, 0, shot.Width, shot.Height, p => Pixels.Distance(p, ScreenColours.Background) < 12);
-        Assert.True(backdrop > shot.Width * shot.Height / 3, $"{backdrop} of {shot.Width}x{shot.Height} pixels are the backdrop\n{all}");
-        Assert.Matches(@"^again: (org\.kde\.StatusNotifierItem-\d+-1) was \1$", Line("again:"));
-        Assert.Equal(["1 Connect true", "3 Server: Germany false", "4 separator", "5 Show window true", "6 Quit true"], MenuLabels(Line("layout:")));
-        Assert.Equal("closed again: IsUnMapped", Line("closed again:"));
-        Assert.Equal("first app: exit 0", Line("first app:"));
-        Assert.Matches(@"^later: org\.kde\.StatusNotifierItem-\d+-1$", Line("later:"));
-        Assert.Equal("later closed: IsUnMapped", Line("later closed:"));
-        Assert.Equal("later gone: IsViewable", Line("later gone:"));
-        Assert.Equal("second app: exit 0", Line("second app:"));
+        Assert.True(backdrop > shot.Width * shot.Height / 3, $"{backdrop} of {shot.Width}x{shot.Height} pixels are the backdrop\n{run.Output}\n{run.Errors}");
+        Assert.Matches(@"^again: (org\.kde\.StatusNotifierItem-\d+-1) was \1$", run.OutputLine("again:"));
+        Assert.Equal(["1 Connect true", "3 Server: Germany false", "4 separator", "5 Show window true", "6 Quit true"], MenuLabels(run.OutputLine("layout:")));
+        Assert.Equal("closed again: IsUnMapped", run.OutputLine("closed again:"));
+        Assert.Equal("first app: exit 0", run.OutputLine("first app:"));
+        Assert.Matches(@"^later: org\.kde\.StatusNotifierItem-\d+-1$", run.OutputLine("later:"));
+        Assert.Equal("later closed: IsUnMapped", run.OutputLine("later closed:"));
+        Assert.Equal("later gone: IsViewable", run.OutputLine("later gone:"));
+        Assert.Equal("second app: exit 0", run.OutputLine("second app:"));
         Assert.Equal(
         [
             "app: desktop: tray icon registered",
@@ -236,7 +226,7 @@ public sealed class DesktopBusWindowTests : IDisposable
             "app: desktop: tray icon registered",
             "app: window: closed into the tray",
             "app: tray: Quit",
-        ], Lines("app:"));
+        ], run.OutputLines("app:"));
         Assert.Equal(
         [
             "app2: desktop: no tray (org.freedesktop.DBus.Error.ServiceUnknown); closing the window quits",
@@ -244,7 +234,7 @@ public sealed class DesktopBusWindowTests : IDisposable
             "app2: window: closed into the tray",
             "app2: desktop: the tray is gone; closing the window quits",
             "app2: window: back from the tray, which went away",
-        ], Lines("app2:"));
+        ], run.OutputLines("app2:"));
     }
 
     // "ID LABEL ENABLED" for each entry of a GetLayout answer, "ID separator" for a separator.
