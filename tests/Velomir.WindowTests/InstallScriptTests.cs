@@ -37,16 +37,14 @@ public class InstallScriptTests
                 """, environment);
 
             install.AssertExitedCleanly("install.sh");
-            var lines = install.Output.Split('\n', StringSplitOptions.TrimEntries);
-            string Line(string start) => lines.FirstOrDefault(l => l.StartsWith(start, StringComparison.Ordinal)) ?? $"(no line {start})\n{install.Output}\n{install.Errors}";
-            Assert.Equal("version: velomir " + Velomir.Platform.App.AppVersion.Text, Line("version:"));
-            Assert.Equal("valid: yes", Line("valid:"));
-            Assert.Equal($"entry: Exec=\"{home}/.local/bin/velomir\"", Line("entry: Exec"));
-            Assert.Equal("entry: Icon=velomir", Line("entry: Icon"));
-            Assert.Equal("entry: StartupWMClass=velomir", Line("entry: StartupWMClass"));
-            foreach (var size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 }) Assert.Equal($"icon {size}: PNG {size} {size}", Line($"icon {size}:"));
-            Assert.Equal("svg: 1", Line("svg:"));
-            Assert.Equal("left: .local/bin .local/bin/other-tool", Line("left:"));
+            Assert.Equal("version: velomir " + Velomir.Platform.App.AppVersion.Text, install.OutputLine("version:"));
+            Assert.Equal("valid: yes", install.OutputLine("valid:"));
+            Assert.Equal($"entry: Exec=\"{home}/.local/bin/velomir\"", install.OutputLine("entry: Exec"));
+            Assert.Equal("entry: Icon=velomir", install.OutputLine("entry: Icon"));
+            Assert.Equal("entry: StartupWMClass=velomir", install.OutputLine("entry: StartupWMClass"));
+            foreach (var size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 }) Assert.Equal($"icon {size}: PNG {size} {size}", install.OutputLine($"icon {size}:"));
+            Assert.Equal("svg: 1", install.OutputLine("svg:"));
+            Assert.Equal("left: .local/bin .local/bin/other-tool", install.OutputLine("left:"));
         }
         finally
         {

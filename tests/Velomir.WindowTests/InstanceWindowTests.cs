@@ -41,17 +41,15 @@ public class InstanceWindowTests
             rm -rf "$top"
             """);
 
-        var lines = run.Output.Split('\n', StringSplitOptions.TrimEntries);
-        string Line(string start) => lines.FirstOrDefault(l => l.StartsWith(start, StringComparison.Ordinal)) ?? $"(no line {start})\n{run.Output}\n{run.Errors}";
         // The desktop entry's StartupWMClass, and the program's icon at each size.
-        Assert.Equal("class: WM_CLASS(STRING) = \"velomir\", \"velomir\"", Line("class:"));
+        Assert.Equal("class: WM_CLASS(STRING) = \"velomir\", \"velomir\"", run.OutputLine("class:"));
         Assert.Equal("icons: Icon (16 x 16) Icon (24 x 24) Icon (32 x 32) Icon (48 x 48) Icon (64 x 64) Icon (128 x 128) Icon (256 x 256)",
-            Line("icons:"));
-        Assert.Equal("before: IsUnMapped", Line("before:"));
-        Assert.Matches(@"^second: exit 0 after \d+ ms$", Line("second:"));
-        Assert.InRange(int.Parse(Line("second:").Split(' ')[4]), 0, 2000);
-        Assert.Equal("after: IsViewable, windows 1", Line("after:"));
-        var asked = lines.Where(l => l.StartsWith('[')).Select(l => System.Text.RegularExpressions.Regex.Replace(l, @" --data-dir [^\] ]+", "")).ToArray();
+            run.OutputLine("icons:"));
+        Assert.Equal("before: IsUnMapped", run.OutputLine("before:"));
+        Assert.Matches(@"^second: exit 0 after \d+ ms$", run.OutputLine("second:"));
+        Assert.InRange(int.Parse(run.OutputLine("second:").Split(' ')[4]), 0, 2000);
+        Assert.Equal("after: IsViewable, windows 1", run.OutputLine("after:"));
+        var asked = run.OutputLines("[").Select(l => System.Text.RegularExpressions.Regex.Replace(l, @" --data-dir [^\] ]+", "")).ToArray();
         Assert.Equal(
         [
             "[status] exit 0 out=disconnected Germany err=",
@@ -64,8 +62,8 @@ public class InstanceWindowTests
             "[--version] exit 0 out=velomir " + Velomir.Platform.App.AppVersion.Text + " err=",
             "[status] exit 3 out= err=velomir is not running",
         ], asked);
-        Assert.Equal("left: 2", Line("left:"));
-        Assert.Equal("third: exit 0 1", Line("third:"));
-        Assert.Equal("first log: 1 1", Line("first log:"));
+        Assert.Equal("left: 2", run.OutputLine("left:"));
+        Assert.Equal("third: exit 0 1", run.OutputLine("third:"));
+        Assert.Equal("first log: 1 1", run.OutputLine("first log:"));
     }
 }
