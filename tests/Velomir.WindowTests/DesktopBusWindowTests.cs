@@ -237,6 +237,54 @@ public sealed class DesktopBusWindowTests : IDisposable
         ], run.OutputLines("app2:"));
     }
 
+    [WindowFact(NeedsInput = true, NeedsSessionBus = true)]
+    public async Task A_watcher_with_no_host_is_no_tray_until_a_host_comes_and_the_window_comes_back_when_the_host_goes()
+    {
+        var run = await AppRun.ScriptOnScreen($$"""
+            top=$(mktemp -d)
+            exec dbus-run-session -- bash -c '
+            top="$1"; shift; APP=("$@")
+            window() { for i in $(seq 100); do WID=$(xdotool search --name "^Velomir$" 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done; }
+            state() { xwininfo -id "$WID" | sed -n "s/.*Map State: //p"; }
+            becomes() { for i in $(seq 50); do [ "$(state)" = "$1" ] && break; sleep 0.1; done; state; }
+            logged() { for i in $(seq 50); do [ "$(grep -c "$1" "$top/app.log")" -ge "$2" ] && break; sleep 0.1; done; }
+            close() { /usr/bin/python3 {{CloseWindow}} "$WID"; }
+
+            /usr/bin/python3 {{Peer}} hostless-watcher >"$top/peer.log" 2>&1 & peer=$!
+            for i in $(seq 100); do grep -q "^owned" "$top/peer.log" && break; sleep 0.1; done
+            "${APP[@]}" --data-dir "$top/data" --quit-after 60 >"$top/app.log" 2>&1 & pid=$!
+            window
+            logged "no tray" 1
+            # A panel starts and registers as the host of the watcher.
+            kill -USR1 $peer; logged "tray icon registered" 1
+            close; echo "hosted, closed: $(becomes IsUnMapped)"
+            # The panel goes; the watcher stays.
+            kill -USR2 $peer
+            echo "host gone: $(becomes IsViewable)"
+            close; wait $pid; echo "app: exit $?"
+            kill $peer; wait $peer 2>/dev/null
+            grep -h "desktop:.*tray\|window: \(closed\|back\)" "$top/app.log" | sed "s/^/app: /"
+            grep -c "^registered" "$top/peer.log" | sed "s/^/registrations: /"
+            rm -rf "$top"
+            ' bash "$top" "${APP[@]}"
+            """);
+
+        Assert.Equal("hosted, closed: IsUnMapped", run.OutputLine("hosted, closed:"));
+        Assert.Equal("host gone: IsViewable", run.OutputLine("host gone:"));
+        Assert.Equal("app: exit 0", run.OutputLine("app: exit"));
+        const string NoHost = "app: desktop: no tray (the tray's watcher has no host to show the icon); closing the window quits";
+        Assert.Equal(
+        [
+            NoHost,
+            "app: desktop: tray icon registered",
+            "app: window: closed into the tray",
+            NoHost,
+            "app: window: back from the tray, which went away",
+        ], run.OutputLines("app: ").Where(l => !l.StartsWith("app: exit", StringComparison.Ordinal)));
+        // At the start, and once for each change of host.
+        Assert.Equal("registrations: 3", run.OutputLine("registrations:"));
+    }
+
     // "ID LABEL ENABLED" for each entry of a GetLayout answer, "ID separator" for a separator.
     private static string[] MenuLabels(string layout) =>
         Regex.Matches(layout, @"<\((\d+), \{([^}]*)\}").Select(m =>

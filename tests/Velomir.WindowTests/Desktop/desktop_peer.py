@@ -33,8 +33,11 @@ items = []
 held = []
 next_id = [1]
 # Which of the two it plays: both by default, or those named ("none" for neither; "silent-watcher" owns the
-# watcher's name and never answers).
+# watcher's name and never answers; "hostless-watcher" is a watcher with no host until SIGUSR1 brings one,
+# and SIGUSR2 takes it away again).
 roles = sys.argv[1:] or ["watcher", "notifications"]
+host = ["hostless-watcher" not in roles]
+watcher_connection = []
 
 
 def say(line):
@@ -55,7 +58,7 @@ def on_watcher_call(connection, sender, path, interface, method, params, invocat
 
 def on_watcher_get(connection, sender, path, interface, name):
     return {"RegisteredStatusNotifierItems": GLib.Variant("as", items),
-            "IsStatusNotifierHostRegistered": GLib.Variant("b", True),
+            "IsStatusNotifierHostRegistered": GLib.Variant("b", host[0]),
             "ProtocolVersion": GLib.Variant("i", 0)}[name]
 
 
@@ -80,12 +83,24 @@ def own(name, xml, path, call, get=None):
 
     def acquired(connection, _name):
         connection.register_object(path, info, call, get, None)
+        watcher_connection.append(connection)
 
     Gio.bus_own_name(Gio.BusType.SESSION, name, Gio.BusNameOwnerFlags.NONE, acquired,
                      lambda *_: say("owned %s" % name), lambda *_: say("lost %s" % name))
 
 
-if "watcher" in roles or "silent-watcher" in roles:
+def set_host(present):
+    host[0] = present
+    signal = "StatusNotifierHostRegistered" if present else "StatusNotifierHostUnregistered"
+    watcher_connection[0].emit_signal(None, "/StatusNotifierWatcher", "org.kde.StatusNotifierWatcher", signal, None)
+    say("host %s" % ("registered" if present else "unregistered"))
+    return GLib.SOURCE_CONTINUE
+
+
+if "hostless-watcher" in roles:
+    GLib.unix_signal_add(GLib.PRIORITY_DEFAULT, 10, set_host, True)
+    GLib.unix_signal_add(GLib.PRIORITY_DEFAULT, 12, set_host, False)
+if "watcher" in roles or "silent-watcher" in roles or "hostless-watcher" in roles:
     own("org.kde.StatusNotifierWatcher", WATCHER_XML, "/StatusNotifierWatcher", on_watcher_call, on_watcher_get)
 if "notifications" in roles:
     own("org.freedesktop.Notifications", NOTIFICATIONS_XML, "/org/freedesktop/Notifications", on_notifications_call)

@@ -5,10 +5,12 @@ namespace Velomir.Desktop.Platform.Linux;
 
 // The tray icon and the notifications over the session bus. No bus, no tray watcher or no notification
 // server each take away only their part, with one line in the log. The tray's watcher is followed for
-// as long as the app runs: one that starts later, or again after it went, is given the icon.
+// as long as the app runs: one that starts later, or again after it went, is given the icon. A watcher
+// with no host (no panel that draws the icons) is no tray, until it says a host came.
 internal sealed class SessionBusShell : IDesktopShell
 {
     private const string Watcher = "org.kde.StatusNotifierWatcher";
+    private const string WatcherPath = "/StatusNotifierWatcher";
 
     private readonly DBusConnection _bus;
     private readonly StatusNotifierItem _item;
@@ -18,6 +20,7 @@ internal sealed class SessionBusShell : IDesktopShell
     private readonly Action<string> _log;
     private readonly string _itemName = $"org.kde.StatusNotifierItem-{Environment.ProcessId}-1";
     private IDisposable? _watch;
+    private IDisposable? _hosts;
 
     private SessionBusShell(DBusConnection bus, ShellCallbacks callbacks, string? iconFile)
     {
@@ -74,10 +77,14 @@ internal sealed class SessionBusShell : IDesktopShell
             };
             _watch = await _bus.AddMatchAsync(rule, static (message, _) => NewOwner(message), OnWatcherOwner,
                 emitOnCapturedContext: false, ObserverFlags.None);
+            var hosts = new MatchRule { Type = MessageType.Signal, Interface = Watcher, Path = WatcherPath };
+            _hosts = await _bus.AddMatchAsync(hosts, static (message, _) => message.MemberAsString ?? "", OnWatcherSignal,
+                emitOnCapturedContext: false, ObserverFlags.None);
         }
         catch (DBusExceptionBase ex)
         {
             _watch?.Dispose();
+            _hosts?.Dispose();
             _tray.Close();
             _bus.RemoveMethodHandlers([_item.Path, _menu.Path]);
             _log($"desktop: no tray ({(ex is DBusErrorReplyException reply ? reply.ErrorName : ex.Message)}); closing the window quits");
@@ -105,7 +112,21 @@ internal sealed class SessionBusShell : IDesktopShell
         else _ = _tray.HostAppearedAsync();
     }
 
+    // On the bus's thread; must not throw. A host that came or went: whether one is left is asked again.
+    private void OnWatcherSignal(Notification<string> signal)
+    {
+        if (signal.HasValue && signal.Value is "StatusNotifierHostRegistered" or "StatusNotifierHostUnregistered") _ = _tray.HostAppearedAsync();
+    }
+
+    // Null once the watcher took the icon and has a host to show it; else why there is no tray.
     private async Task<string?> Register()
+    {
+        var refusal = await RegisterItem();
+        if (refusal is not null) return refusal;
+        return await WatcherHasHost() ? null : "the tray's watcher has no host to show the icon";
+    }
+
+    private async Task<string?> RegisterItem()
     {
         try
         {
@@ -113,7 +134,7 @@ internal sealed class SessionBusShell : IDesktopShell
             MessageBuffer register;
             try
             {
-                writer.WriteMethodCallHeader(Watcher, "/StatusNotifierWatcher", Watcher, "RegisterStatusNotifierItem", "s", MessageFlags.None);
+                writer.WriteMethodCallHeader(Watcher, WatcherPath, Watcher, "RegisterStatusNotifierItem", "s", MessageFlags.None);
                 writer.WriteString(_itemName);
                 register = writer.CreateMessage();
             }
@@ -135,6 +156,37 @@ internal sealed class SessionBusShell : IDesktopShell
         }
     }
 
+    // A watcher that cannot say is taken at its word that it shows the icon, as before it was asked.
+    private async Task<bool> WatcherHasHost()
+    {
+        var writer = _bus.GetMessageWriter();
+        MessageBuffer get;
+        try
+        {
+            writer.WriteMethodCallHeader(Watcher, WatcherPath, "org.freedesktop.DBus.Properties", "Get", "ss", MessageFlags.None);
+            writer.WriteString(Watcher);
+            writer.WriteString("IsStatusNotifierHostRegistered");
+            get = writer.CreateMessage();
+        }
+        finally
+        {
+            writer.Dispose();
+        }
+
+        try
+        {
+            return await _bus.CallMethodAsync(get, static (Message m, object? _) =>
+            {
+                var value = m.GetBodyReader().ReadVariantValue();
+                return value.Type != VariantValueType.Bool || value.GetBool();
+            }, null);
+        }
+        catch (DBusExceptionBase)
+        {
+            return true;
+        }
+    }
+
     public void Show(ConnectionSnapshot connection)
     {
         _item.Show(connection);
@@ -147,6 +199,7 @@ internal sealed class SessionBusShell : IDesktopShell
     {
         _tray.Close();
         _watch?.Dispose();
+        _hosts?.Dispose();
         _bus.Dispose();
     }
 }
