@@ -65,9 +65,7 @@ internal sealed class WindowsDesktop : IDesktopPlatform
 
     public IContentScaleSource? OpenContentScale() => null;
 
-    public Task<IDesktopShell?> OpenShellAsync(IReadOnlyDictionary<string, string?> environment, ShellCallbacks callbacks, string? iconFile)
-    {
-        callbacks.Log("desktop: no tray icon and no notifications here (the notification-area icon is not built yet)");
-        return Task.FromResult<IDesktopShell?>(null);
-    }
+    // The notification-area icon, whose balloons are the notifications.
+    public Task<IDesktopShell?> OpenShellAsync(IReadOnlyDictionary<string, string?> environment, ShellCallbacks callbacks, string? iconFile) =>
+        OperatingSystem.IsWindows() ? NotifyIconShell.OpenAsync(callbacks) : Task.FromResult<IDesktopShell?>(null);
 }
