@@ -23,6 +23,16 @@ public static class Ocr
         return Run("tesseract", prepared, "-", "-l", language, "--psm", "7").Trim();
     }
 
+    // Dark text on a light ground, as the system's own tooltips, balloons and menus draw it: enlarged and cut to
+    // black on white (greyed entries too), read as a block of lines.
+    public static string ReadDarkOnLight(string png, (int X, int Y, int Width, int Height) area)
+    {
+        var prepared = Path.ChangeExtension(png, $".{area.X}-{area.Y}.light.png");
+        Run("convert", png, "-crop", $"{area.Width}x{area.Height}+{area.X}+{area.Y}", "+repage", "-colorspace", "Gray", "-resize", "300%",
+            "-threshold", "85%", prepared);
+        return Run("tesseract", prepared, "-", "-l", "eng", "--psm", "6");
+    }
+
     private static string Run(string command, params string[] args)
     {
         var start = new ProcessStartInfo(command) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

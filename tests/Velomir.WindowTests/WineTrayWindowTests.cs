@@ -1,0 +1,104 @@
+using static Velomir.WindowTests.Pixels;
+
+namespace Velomir.WindowTests;
+
+// The Windows program's notification-area icon under Wine. With no tray of the X desktop to dock into, Wine's
+// explorer shows the icons in a small window of its own ("Wine System Tray"), with their tooltips, balloons
+// and menus as Windows draws them: the test looks at that window and clicks it with real X input.
+public sealed class WineTrayWindowTests(WinePrefix wine) : IClassFixture<WinePrefix>, IDisposable
+{
+    // The icon's colour in each state: the emblem's disc as the tray draws it.
+    private static readonly (byte R, byte G, byte B) Connected = (0x1F, 0x8F, 0xFF);
+    private static readonly (byte R, byte G, byte B) Connecting = (0xF0, 0xA0, 0x20);
+    private static readonly (byte R, byte G, byte B) Disconnected = (0x7A, 0x86, 0x99);
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("velomir-winetray-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Shot(string name) => Path.Combine(_dir, name + ".png");
+
+    private static string CloseWindow => Path.Combine(AppContext.BaseDirectory, "Desktop", "window_close.py");
+
+    [WineFact]
+    public async Task The_icon_follows_the_connection_its_menu_connects_shows_the_window_and_quits_and_its_balloon_tells_the_change()
+    {
+        var script = $$"""
+            set -m
+            {{wine.ShellSetup}}
+            wine '{{wine.Executable}}' --device-login allow --ad-fill 0 --quit-after 80 > '{{Path.Combine(_dir, "app.log")}}' 2>&1 & pid=$!
+            for i in $(seq 300); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+            for i in $(seq 100); do TRAY=$(xdotool search --onlyvisible --name '^Wine System Tray$' 2>/dev/null | head -1); [ -n "$TRAY" ] && break; sleep 0.1; done
+            eval "$(xdotool getwindowgeometry --shell $TRAY)"
+            echo "tray: $WIDTH x $HEIGHT"
+            # The first icon's middle; the tray's menu opens with its corner at the pointer, its rows 18 px apart
+            # (the separator takes 11): Connect or Disconnect, the country, Show window, Quit.
+            ix=$((X + HEIGHT / 2)); iy=$((Y + HEIGHT / 2))
+            area() { import -window root -crop "$1" +repage "PNG24:$2"; }
+            icon() { area "${HEIGHT}x${HEIGHT}+$X+$Y" "$1"; }
+            away() { xdotool mousemove 1000 880; sleep 0.3; }
+            menu() { xdotool mousemove $ix $iy click 3; sleep 1; }
+            choose() { xdotool mousemove $((ix + 40)) $((iy + $1)); sleep 0.3; xdotool click 1; }
+            state() { for i in $(seq 60); do [ "$(xwininfo -id $WID | sed -n 's/.*Map State: //p')" = "$1" ] && break; sleep 0.1; done; xwininfo -id $WID | sed -n 's/.*Map State: //p'; }
+            sleep 3
+            icon '{{Shot("icon-disconnected")}}'
+            # What the tray draws beside its icon, left of the app's window.
+            beside() { area "260x110+$X+$Y" "$1"; }
+            xdotool mousemove $ix $iy; sleep 2; beside '{{Shot("tooltip")}}'
+            menu; beside '{{Shot("menu")}}'
+            choose 13; away; sleep 1.2
+            icon '{{Shot("icon-connecting")}}'
+            sleep 7; beside '{{Shot("balloon-connected")}}'
+            icon '{{Shot("icon-connected")}}'
+            # The window's close puts it in the tray; Show window brings it back.
+            /usr/bin/python3 '{{CloseWindow}}' $WID
+            echo "closed: $(state IsUnMapped)"
+            menu; beside '{{Shot("menu-connected")}}'
+            choose 60
+            echo "shown: $(state IsViewable)"
+            menu; choose 13; away; sleep 4; beside '{{Shot("balloon-disconnected")}}'
+            menu; choose 78
+            wait $pid; echo "exit $?"
+            """;
+
+        var run = await AppRun.ScriptOnScreen(script);
+        var log = File.ReadAllText(Path.Combine(_dir, "app.log"));
+        var all = $"{run.Output}\n{run.Errors}\n{log}";
+        string Line(string start) => run.Output.Split('\n').FirstOrDefault(l => l.StartsWith(start, StringComparison.Ordinal)) ?? $"(no line {start})\n{all}";
+
+        Assert.Equal("exit 0", Line("exit"));
+        Assert.Equal("closed: IsUnMapped", Line("closed:"));
+        Assert.Equal("shown: IsViewable", Line("shown:"));
+
+        // The icon in the state's colour, and in no other state's.
+        foreach (var (shot, colour) in new[] { ("icon-disconnected", Disconnected), ("icon-connecting", Connecting), ("icon-connected", Connected) })
+        {
+            var image = PngImage.Read(Shot(shot));
+            int Near((byte R, byte G, byte B) c) => Count(image, 0, 0, image.Width, image.Height, p => Distance(p, c) <= 30);
+            Assert.True(Near(colour) >= 40, $"{shot}: {Near(colour)} pixels of its colour\n{all}");
+            foreach (var other in new[] { Disconnected, Connecting, Connected }.Where(c => c != colour))
+                Assert.True(Near(other) <= 4, $"{shot}: {Near(other)} pixels of {other}\n{all}");
+        }
+
+        string Read(string shot) => Ocr.ReadDarkOnLight(Shot(shot), (0, 0, 260, 110));
+        var tooltip = Read("tooltip");
+        Assert.Contains("Velomir", tooltip);
+        Assert.Contains("Disconnected", tooltip);
+        Assert.Contains("Germany", tooltip);
+        var menu = Read("menu");
+        foreach (var entry in new[] { "Connect", "Server: Germany", "Show window", "Quit" }) Assert.Contains(entry, menu);
+        Assert.Contains("Disconnect", Read("menu-connected"));
+        // Wine's balloon is measured a letter short of its text and cuts the last one off ("German", "VPN
+        // Disconnecte"); the tooltip, measured by the same control, has it whole.
+        var connected = Read("balloon-connected");
+        Assert.Contains("VPN Connected — German", connected);
+        // The next balloon replaces it.
+        var disconnected = Read("balloon-disconnected");
+        Assert.Contains("VPN Disconnect", disconnected);
+        Assert.DoesNotContain("Connected", disconnected);
+
+        Assert.Contains("desktop: tray icon registered", log);
+        Assert.Contains("window: closed into the tray", log);
+        Assert.Contains("tray: Quit", log);
+    }
+}
