@@ -29,7 +29,8 @@ public sealed class WineWindowTests(WinePrefix wine) : IClassFixture<WinePrefix>
             {{wine.ShellSetup}}
             shot() { sleep 0.3; import -window $WID "PNG24:$1"; }
             press() { xdotool mousemove --window $WID "$1" "$2"; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
-            wine '{{wine.Executable}}' --device-login allow --verbose --quit-after 80 & pid=$!
+            # Alt+F4 quits: with the notification-area icon there it would go into the tray.
+            wine '{{wine.Executable}}' --device-login allow --set window.closeToTray=false --verbose --quit-after 80 & pid=$!
             for i in $(seq 300); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
             xdotool windowfocus --sync $WID
             sleep 0.4; shot '{{Shot("start")}}'

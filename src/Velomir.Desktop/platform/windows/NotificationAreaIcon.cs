@@ -30,22 +30,26 @@ internal sealed unsafe class NotificationAreaIcon(nint window, uint callbackMess
         return true;
     }
 
-    public void Show(ConnectionSnapshot connection)
+    // False when the shell refused it; nothing is tried without the icon.
+    public bool Show(ConnectionSnapshot connection)
     {
-        if (!Added) return;
+        if (!Added) return true;
         var data = Showing(connection, 0);
-        Shell32.NotifyIcon(Shell32.Modify, &data);
+        return Shell32.NotifyIcon(Shell32.Modify, &data);
     }
 
     // A balloon (a toast on Windows 10 and later) replaces the one shown before.
     public bool Balloon(string summary)
     {
-        if (!Added) return false;
+        if (!Added) return true;
         var data = Base(Shell32.InfoFlag);
         FixedText.Copy(Title, new Span<char>(data.InfoTitle, NotifyIconData.InfoTitleCapacity));
         FixedText.Copy(summary, new Span<char>(data.Info, NotifyIconData.InfoCapacity));
         return Shell32.NotifyIcon(Shell32.Modify, &data);
     }
+
+    // The shell that had it is gone, and the icon with it.
+    public void Forget() => Added = false;
 
     private NotifyIconData Showing(ConnectionSnapshot connection, uint flags)
     {

@@ -31,7 +31,6 @@ internal sealed class NotifyIconShell : IDesktopShell
     private uint _taskbarCreated;
     private NotificationAreaIcon? _icon;
     private volatile bool _hasTray;
-    private bool _everAdded;
     private bool _toldNoTray;
 
     private NotifyIconShell(ShellCallbacks callbacks)
@@ -115,15 +114,33 @@ internal sealed class NotifyIconShell : IDesktopShell
         }
     }
 
-    // At the start, and whenever a taskbar (re)starts: one line when the icon comes or is missing the first time.
+    // At the start, and whenever a taskbar (re)starts; one line when that changes whether a tray shows the icon.
     private void AddIcon()
     {
         var added = _icon!.Add(_connection);
-        _hasTray = added;
-        if (added && !_everAdded) _callbacks.Log("desktop: tray icon registered");
+        if (added && !_hasTray) _callbacks.Log("desktop: tray icon registered");
+        else if (!added && _hasTray) _callbacks.Log("desktop: the tray is gone; closing the window quits");
         else if (!added && !_toldNoTray) _callbacks.Log("desktop: no notification area; no tray icon and no notifications, closing the window quits");
-        _everAdded |= added;
         _toldNoTray |= !added;
+        SetTray(added);
+    }
+
+    // The shell refused a change of the icon. Explorer that ended takes its icons with it and says nothing;
+    // only a taskbar that started again does. A refusal while the taskbar is there is passing (a shell that
+    // is busy answers late): the icon stays.
+    private void Refused()
+    {
+        if (!_hasTray || User32.FindWindow("Shell_TrayWnd", null) != 0) return;
+        _callbacks.Log("desktop: the tray is gone; closing the window quits");
+        _icon!.Forget();
+        SetTray(false);
+    }
+
+    private void SetTray(bool present)
+    {
+        if (present == _hasTray) return;
+        _hasTray = present;
+        _callbacks.TrayChanged(present);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvStdcall)])]
@@ -141,10 +158,10 @@ internal sealed class NotifyIconShell : IDesktopShell
                 OnIcon(icon, window, wParam, lParam);
                 return true;
             case ShowMessage:
-                icon.Show(_connection);
+                if (!icon.Show(_connection)) Refused();
                 return true;
             case NotifyMessage:
-                if (Interlocked.Exchange(ref _summary, null) is { } summary) icon.Balloon(summary);
+                if (Interlocked.Exchange(ref _summary, null) is { } summary && !icon.Balloon(summary)) Refused();
                 return true;
             case CloseMessage:
                 _hasTray = false;

@@ -71,6 +71,9 @@ internal static unsafe partial class User32
     [LibraryImport(Library, EntryPoint = "RegisterWindowMessageW", StringMarshalling = StringMarshalling.Utf16)]
     internal static partial uint RegisterWindowMessage(string name);
 
+    [LibraryImport(Library, EntryPoint = "FindWindowW", StringMarshalling = StringMarshalling.Utf16)]
+    internal static partial nint FindWindow(string? className, string? title);
+
     [LibraryImport(Library, EntryPoint = "GetSystemMetrics")]
     internal static partial int GetSystemMetrics(int index);
 
