@@ -101,8 +101,10 @@ internal sealed class NotifyIconShell : IDesktopShell
 
             _taskbarCreated = User32.RegisterWindowMessage("TaskbarCreated");
             _icon = new NotificationAreaIcon(window, IconMessage, _callbacks.Icons);
-            AddIcon();
+            // From here what is posted waits in the queue for the loop below: a change of the connection
+            // while the icon is being added is shown after it.
             Volatile.Write(ref _window, window);
+            AddIcon();
             _opened.SetResult(true);
         }
 
