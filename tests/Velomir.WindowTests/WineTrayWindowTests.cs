@@ -21,7 +21,7 @@ public sealed class WineTrayWindowTests(WinePrefix wine) : IClassFixture<WinePre
     private static string CloseWindow => Path.Combine(AppContext.BaseDirectory, "Desktop", "window_close.py");
 
     [WineFact]
-    public async Task The_icon_follows_the_connection_its_menu_connects_shows_the_window_and_quits_and_its_balloon_tells_the_change()
+    public async Task The_icon_follows_the_connection_a_click_or_its_menu_connects_shows_the_window_and_quits_and_its_balloon_tells_the_change()
     {
         var script = $$"""
             set -m
@@ -56,6 +56,11 @@ public sealed class WineTrayWindowTests(WinePrefix wine) : IClassFixture<WinePre
             menu; beside '{{Shot("menu-connected")}}'
             choose 60
             echo "shown: $(state IsViewable)"
+            # A click on the icon itself does the same.
+            /usr/bin/python3 '{{CloseWindow}}' $WID
+            echo "closed again: $(state IsUnMapped)"
+            xdotool mousemove $ix $iy click 1; sleep 0.5
+            echo "activated: $(state IsViewable)"
             menu; choose 13; away; sleep 4; beside '{{Shot("balloon-disconnected")}}'
             menu; choose 78
             wait $pid; echo "exit $?"
@@ -69,6 +74,8 @@ public sealed class WineTrayWindowTests(WinePrefix wine) : IClassFixture<WinePre
         Assert.Equal("exit 0", Line("exit"));
         Assert.Equal("closed: IsUnMapped", Line("closed:"));
         Assert.Equal("shown: IsViewable", Line("shown:"));
+        Assert.Equal("closed again: IsUnMapped", Line("closed again:"));
+        Assert.Equal("activated: IsViewable", Line("activated:"));
 
         // The icon in the state's colour, and in no other state's.
         foreach (var (shot, colour) in new[] { ("icon-disconnected", Disconnected), ("icon-connecting", Connecting), ("icon-connected", Connected) })
