@@ -37,13 +37,20 @@ public sealed class WineTrayWindowTests(WinePrefix wine) : IClassFixture<WinePre
             area() { import -window root -crop "$1" +repage "PNG24:$2"; }
             icon() { area "${HEIGHT}x${HEIGHT}+$X+$Y" "$1"; }
             away() { xdotool mousemove 1000 880; sleep 0.3; }
+            # What the tray draws beside its icon, left of the app's window.
+            beside() { area "260x110+$X+$Y" "$1"; }
             menu() { xdotool mousemove $ix $iy click 3; sleep 1; }
             choose() { xdotool mousemove $((ix + 40)) $((iy + $1)); sleep 0.3; xdotool click 1; }
             state() { for i in $(seq 60); do [ "$(xwininfo -id $WID | sed -n 's/.*Map State: //p')" = "$1" ] && break; sleep 0.1; done; xwininfo -id $WID | sed -n 's/.*Map State: //p'; }
+            press() { xdotool mousemove --window $WID "$1" "$2"; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
             sleep 3
             icon '{{Shot("icon-disconnected")}}'
-            # What the tray draws beside its icon, left of the app's window.
-            beside() { area "260x110+$X+$Y" "$1"; }
+            # Looked at: the window's own button connects, the icon follows, and no balloon comes (Wine shows
+            # one 2 s after it is asked for).
+            xdotool windowfocus --sync $WID
+            press 240 320; sleep 8.5
+            icon '{{Shot("icon-focused-connected")}}'; beside '{{Shot("balloon-focused")}}'
+            press 240 320; sleep 3.5
             xdotool mousemove $ix $iy; sleep 2; beside '{{Shot("tooltip")}}'
             menu; beside '{{Shot("menu")}}'
             choose 13; away; sleep 1.2
@@ -78,7 +85,7 @@ public sealed class WineTrayWindowTests(WinePrefix wine) : IClassFixture<WinePre
         Assert.Equal("activated: IsViewable", Line("activated:"));
 
         // The icon in the state's colour, and in no other state's.
-        foreach (var (shot, colour) in new[] { ("icon-disconnected", Disconnected), ("icon-connecting", Connecting), ("icon-connected", Connected) })
+        foreach (var (shot, colour) in new[] { ("icon-disconnected", Disconnected), ("icon-focused-connected", Connected), ("icon-connecting", Connecting), ("icon-connected", Connected) })
         {
             var image = PngImage.Read(Shot(shot));
             int Near((byte R, byte G, byte B) c) => Count(image, 0, 0, image.Width, image.Height, p => Distance(p, c) <= 30);
@@ -97,6 +104,7 @@ public sealed class WineTrayWindowTests(WinePrefix wine) : IClassFixture<WinePre
         Assert.Contains("Disconnect", Read("menu-connected"));
         // Wine's balloon is measured a letter short of its text and cuts the last one off ("German", "VPN
         // Disconnecte"); the tooltip, measured by the same control, has it whole.
+        Assert.DoesNotContain("VPN", Read("balloon-focused"));
         var connected = Read("balloon-connected");
         Assert.Contains("VPN Connected — German", connected);
         // The next balloon replaces it.
