@@ -56,7 +56,10 @@ internal sealed class DesktopWindow
     public static string? Open(bool verbose, IDisposable? checkedDisplay, string? placementFile)
     {
         RaylibLog.Route(verbose);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | WindowUnits.Flags);
+        // Always running: a minimised window otherwise stops in raylib's own event wait until it is restored,
+        // deaf to the wakes of the frame loop, so a second start or a terminal command gets no answer from it.
+        // The frame loop rests on its own while nothing changes.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow | WindowUnits.Flags);
         StartTrace.Phase("window opening");
         RaylibLog.WindowOpening = true;
         // GLFW names the window's class (X11's WM_CLASS) after the title it opens with: the desktop entry's

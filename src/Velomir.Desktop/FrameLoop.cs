@@ -58,7 +58,12 @@ public sealed class FrameLoop
             var due = Math.Min(_secondsUntilChange(), _schedule.SecondsUntilDue(realTime));
             var changing = FramesDrawn == 0 || FrameRequested() || _schedule.ScreenshotDue(realTime) || FrameDue(_engine.Clock.FrameCount);
             var plan = _pacer.Plan(changing, due, now);
-            if (plan.Draw)
+            if (plan.Draw && !changing && _window.Minimised)
+            {
+                // What moves goes on at the frame rate, unseen.
+                _window.Rest(FramePacer.FrameSeconds);
+            }
+            else if (plan.Draw)
             {
                 _window.Draw();
                 Recorder?.FrameDrawn();

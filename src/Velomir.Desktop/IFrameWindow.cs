@@ -8,6 +8,9 @@ public interface IFrameWindow
 
     bool CloseRequested { get; }
 
+    // Minimised, nothing of the window shows: the app still steps, but nothing is drawn for it.
+    bool Minimised { get; }
+
     // Hands this tick's input to the app; true when the user did anything at all.
     bool PollInput();
 

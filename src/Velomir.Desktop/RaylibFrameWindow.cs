@@ -24,6 +24,8 @@ internal sealed class RaylibFrameWindow(AppHost app, Action<Letterbox> draw, Sou
     // Asked when the window's close is: true when the window went into the tray instead of closing.
     public Func<bool>? CloseIntoTray { get; set; }
 
+    public bool Minimised => Raylib.IsWindowMinimized();
+
     public bool CloseRequested => Raylib.WindowShouldClose() && CloseIntoTray?.Invoke() != true;
 
     public bool PollInput()

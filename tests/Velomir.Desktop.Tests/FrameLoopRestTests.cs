@@ -55,6 +55,26 @@ public sealed class FrameLoopRestTests
         Assert.InRange(window.Now, last, last + 2 * FramePacer.FrameSeconds);
     }
 
+    // Minimised, a window that moves draws nothing, yet the app goes on stepping at the frame rate (a connection
+    // comes up unseen); restored, it draws again at once.
+    [Fact]
+    public void A_minimised_window_steps_the_moving_app_without_drawing_and_draws_again_once_restored()
+    {
+        var engine = new EngineHost();
+        var window = new ScriptedWindow(closeAt: 5) { MinimisedAt = t => t >= 1 && t < 3 };
+
+        new FrameLoop(engine, () => 0, window, NoSchedule()).Run();
+
+        Assert.InRange(window.DrawsBetween(0, 1), 55, 62);
+        Assert.Equal(0, window.DrawsBetween(1 + Frame, 3));
+        Assert.InRange(window.DrawsBetween(3, 3 + 2 * Frame), 1, 2);
+        Assert.InRange(window.DrawsBetween(3, 5), 115, 122);
+        Assert.InRange(window.Rests.Count, 110, 125);
+        Assert.All(window.Rests, r => Assert.Equal(Frame, r));
+        // Every second of the minimise reached the app.
+        Assert.InRange(engine.Clock.RealTime, 5 - 2 * Frame, 5 + Frame);
+    }
+
     [Fact]
     public void The_app_with_ads_that_never_fill_rests_between_its_load_retries()
     {

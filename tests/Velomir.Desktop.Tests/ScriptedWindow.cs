@@ -16,6 +16,11 @@ internal sealed class ScriptedWindow(double closeAt, params double[] inputAt) : 
 
     public bool CloseRequested => Now >= closeAt;
 
+    // Whether the window is minimised at a time.
+    public Func<double, bool> MinimisedAt { get; init; } = _ => false;
+
+    public bool Minimised => MinimisedAt(Now);
+
     // Work posted from another thread while a frame is being drawn (a signal's): its wake is taken with that
     // frame's events, so no later rest returns for it.
     public double PostWhileDrawingAt { get; set; } = double.PositiveInfinity;

@@ -3,25 +3,29 @@ namespace Velomir.WindowTests;
 // One window per data folder, and the terminal's commands, against the real app on a virtual screen.
 public class InstanceWindowTests
 {
+    private static string Minimise => Path.Combine(AppContext.BaseDirectory, "Desktop", "window_minimise.py");
+
     [WindowFact(NeedsInput = true)]
     public async Task A_second_start_raises_the_first_window_and_the_terminal_commands_drive_it()
     {
-        var run = await AppRun.ScriptOnScreen("""
+        var run = await AppRun.ScriptOnScreen($$"""
             top=$(mktemp -d); D="$top/data"
             "${APP[@]}" --data-dir "$D" --device-login allow --ad-fill 0 --quit-after 90 >"$top/first.out" 2>&1 & pid=$!
             find_window
+            /usr/bin/python3 '{{Minimise}}' "$WID" mapped
             sleep 2
             echo "class: $(xprop -id "$WID" WM_CLASS)"
             echo "icons: $(xprop -len 2000000 -id "$WID" _NET_WM_ICON | grep -o 'Icon ([0-9]* x [0-9]*)' | tr '\n' ' ')"
             state() { xwininfo -id "$WID" | sed -n 's/.*Map State: //p'; }
-            # Taken off the screen as a window manager does when it minimises a window.
-            xdotool windowunmap --sync "$WID"
+            # Minimised as a window manager does it: the app learns of it, as it does on a desktop.
+            /usr/bin/python3 '{{Minimise}}' "$WID"
             echo "before: $(state)"
             started=$(date +%s%N)
             "${APP[@]}" --data-dir "$D" >"$top/second.out" 2>&1
             echo "second: exit $? after $(( ($(date +%s%N) - started) / 1000000 )) ms"
             sleep 0.5
             echo "after: $(state), windows $(xdotool search --name '^Velomir$' | wc -l)"
+            /usr/bin/python3 '{{Minimise}}' "$WID" mapped
             ask() { "${APP[@]}" "$@" >"$top/out" 2>"$top/err"; echo "[$*] exit $? out=$(cat "$top/out") err=$(cat "$top/err")"; }
             ask status --data-dir "$D"
             ask country TURK --data-dir "$D"
