@@ -1,12 +1,14 @@
 using System.IO.Pipes;
+using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
+using Microsoft.Win32.SafeHandles;
 
 namespace Velomir.Platform.Instance;
 
 // A named pipe of the current user only (the pipe's access list and the client's check of its owner).
 // A pipe ends with the process that made it, so nothing is left behind by a killed window.
 [SupportedOSPlatform("windows")]
-public sealed class NamedPipeChannel(string name) : IInstanceChannel
+public sealed partial class NamedPipeChannel(string name) : IInstanceChannel
 {
     private const int ConnectMilliseconds = 200;
 
@@ -18,6 +20,7 @@ public sealed class NamedPipeChannel(string name) : IInstanceChannel
         try
         {
             pipe.Connect(ConnectMilliseconds);
+            AllowToTheFront(pipe.SafePipeHandle);
             return pipe;
         }
         catch (Exception ex) when (ex is TimeoutException or IOException)
@@ -28,6 +31,28 @@ public sealed class NamedPipeChannel(string name) : IInstanceChannel
     }
 
     public IInstanceListener Listen() => new Listener(name);
+
+    // Windows brings to the front only the window of the process the user worked with last, or one it lets:
+    // a start lets the window at the other end come forward when it asks it to show itself. Where the
+    // system says no, the window still shows, and its taskbar button flashes instead.
+    private static void AllowToTheFront(SafePipeHandle pipe)
+    {
+        try
+        {
+            if (GetNamedPipeServerProcessId(pipe, out var window)) _ = AllowSetForegroundWindow(window);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [LibraryImport("kernel32.dll")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool GetNamedPipeServerProcessId(SafePipeHandle pipe, out uint processId);
+
+    [LibraryImport("user32.dll")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool AllowSetForegroundWindow(uint processId);
 
     private sealed class Listener(string name) : IInstanceListener
     {
