@@ -3,7 +3,27 @@ namespace Velomir.WindowTests;
 // One window per data folder, and the terminal's commands, against the real app on a virtual screen.
 public class InstanceWindowTests
 {
-    private static string Minimise => Path.Combine(AppContext.BaseDirectory, "Desktop", "window_minimise.py");
+    // What the script's terminal commands print and end with, one line each: on the data folder's window
+    // (status, country TURK, country atlantis, connect --wait, status, disconnect), on a folder with no window,
+    // --version, and on the folder again once its window was killed.
+    internal static readonly string[] TerminalAnswers =
+    [
+        "[status] exit 0 out=disconnected Germany err=",
+        "[country TURK] exit 0 out=disconnected Türkiye err=",
+        "[country atlantis] exit 2 out= err=velomir: no country matches \"atlantis\"",
+        "[connect --wait] exit 0 out=connected Türkiye err=",
+        "[status] exit 0 out=connected Türkiye err=",
+        "[disconnect] exit 0 out=disconnected Türkiye err=",
+        "[status] exit 3 out= err=velomir is not running",
+        "[--version] exit 0 out=velomir " + Velomir.Platform.App.AppVersion.Text + " err=",
+        "[status] exit 3 out= err=velomir is not running",
+    ];
+
+    // The script's "[COMMAND] exit N out=... err=..." lines, without their data folders.
+    internal static string[] Asked(AppRun run) =>
+        run.OutputLines("[").Select(l => System.Text.RegularExpressions.Regex.Replace(l, @" --data-dir [^\] ]+", "")).ToArray();
+
+    internal static string Minimise => Path.Combine(AppContext.BaseDirectory, "Desktop", "window_minimise.py");
 
     [WindowFact(NeedsInput = true)]
     public async Task A_second_start_raises_the_first_window_and_the_terminal_commands_drive_it()
@@ -53,19 +73,7 @@ public class InstanceWindowTests
         Assert.Matches(@"^second: exit 0 after \d+ ms$", run.OutputLine("second:"));
         Assert.InRange(int.Parse(run.OutputLine("second:").Split(' ')[4]), 0, 2000);
         Assert.Equal("after: IsViewable, windows 1", run.OutputLine("after:"));
-        var asked = run.OutputLines("[").Select(l => System.Text.RegularExpressions.Regex.Replace(l, @" --data-dir [^\] ]+", "")).ToArray();
-        Assert.Equal(
-        [
-            "[status] exit 0 out=disconnected Germany err=",
-            "[country TURK] exit 0 out=disconnected Türkiye err=",
-            "[country atlantis] exit 2 out= err=velomir: no country matches \"atlantis\"",
-            "[connect --wait] exit 0 out=connected Türkiye err=",
-            "[status] exit 0 out=connected Türkiye err=",
-            "[disconnect] exit 0 out=disconnected Türkiye err=",
-            "[status] exit 3 out= err=velomir is not running",
-            "[--version] exit 0 out=velomir " + Velomir.Platform.App.AppVersion.Text + " err=",
-            "[status] exit 3 out= err=velomir is not running",
-        ], asked);
+        Assert.Equal(TerminalAnswers, Asked(run));
         Assert.Equal("left: 2", run.OutputLine("left:"));
         Assert.Equal("third: exit 0 1", run.OutputLine("third:"));
         Assert.Equal("first log: 1 1", run.OutputLine("first log:"));
