@@ -55,6 +55,7 @@ public sealed class WineInstanceWindowTests(WinePrefix wine) : IClassFixture<Win
             ask country atlantis --data-dir "$D"
             ask connect --wait --data-dir "$D"
             ask status --data-dir "$D"
+            echo "by variable: $(VELOMIR_DATA_DIR="$D" app status 2>&1 | tr -d '\r')"
             # From a console of Wine's own (cmd on a terminal): the program writes into it.
             echo "console: $(script -qc "wine cmd /c '{{wine.Executable}} status --data-dir $D'" /dev/null | tr -d '\r' | sed 's/\x1b\[[0-9;?]*[a-zA-Z]//g' | grep -a 'connected')"
             ask disconnect --data-dir "$D"
@@ -64,8 +65,11 @@ public sealed class WineInstanceWindowTests(WinePrefix wine) : IClassFixture<Win
             kill -9 $pid; wait $pid 2>/dev/null
             echo "left: $(ls '{{dataOnLinux}}' | grep -c 'velomir\.lock')"
             ask status --data-dir "$D"
-            app --data-dir "$D" --quit-after 2 >"$top/third.out" 2>&1
-            echo "third: exit $? $(grep -c 'first frame after' "$top/third.out")"
+            # The next window makes the pipe anew and answers on it.
+            wine '{{wine.Executable}}' --data-dir "$D" --quit-after 5 >"$top/third.out" 2>&1 & third=$!
+            for i in $(seq 300); do grep -q 'first frame after' "$top/third.out" && break; sleep 0.1; done
+            app status --data-dir "$D" >/dev/null 2>&1; echo "third answers: exit $?"
+            wait $third; echo "third: exit $? $(grep -c 'first frame after' "$top/third.out")"
             echo "first log: $(grep -c '^velomir [0-9]' "$top/first.out") $(grep -c 'another start asked for the window' "$top/first.out")"
             """;
 
@@ -83,8 +87,10 @@ public sealed class WineInstanceWindowTests(WinePrefix wine) : IClassFixture<Win
         Assert.Equal("shown: IsViewable", run.OutputLine("shown:"));
         Assert.Equal(InstanceWindowTests.TerminalAnswers, InstanceWindowTests.Asked(run));
         Assert.Equal("line end: 0d0a", run.OutputLine("line end:"));
+        Assert.Equal("by variable: connected Türkiye", run.OutputLine("by variable:"));
         Assert.Equal("console: connected Türkiye", run.OutputLine("console:"));
         Assert.Equal("left: 1", run.OutputLine("left:"));
+        Assert.Equal("third answers: exit 0", run.OutputLine("third answers:"));
         Assert.Equal("third: exit 0 1", run.OutputLine("third:"));
         Assert.Equal("first log: 1 2", run.OutputLine("first log:"));
     }

@@ -54,14 +54,23 @@ public sealed partial class NamedPipeChannel(string name) : IInstanceChannel
     [return: MarshalAs(UnmanagedType.Bool)]
     private static partial bool AllowSetForegroundWindow(uint processId);
 
-    private sealed class Listener(string name) : IInstanceListener
+    private sealed class Listener : IInstanceListener
     {
+        private readonly string _name;
         private readonly CancellationTokenSource _stop = new();
+        private NamedPipeServerStream? _waiting;
+
+        // The first end makes the pipe, or the listening fails: a pipe that is there already is another
+        // process's (a window's pipe ends with it), and its ends would take this window's requests.
+        public Listener(string name)
+        {
+            _name = name;
+            _waiting = Create(PipeOptions.FirstPipeInstance);
+        }
 
         public Stream Accept()
         {
-            var pipe = new NamedPipeServerStream(name, PipeDirection.InOut, NamedPipeServerStream.MaxAllowedServerInstances,
-                PipeTransmissionMode.Byte, PipeOptions.Asynchronous | PipeOptions.CurrentUserOnly);
+            var pipe = Interlocked.Exchange(ref _waiting, null) ?? Create(PipeOptions.None);
             try
             {
                 pipe.WaitForConnectionAsync(_stop.Token).GetAwaiter().GetResult();
@@ -74,6 +83,14 @@ public sealed partial class NamedPipeChannel(string name) : IInstanceChannel
             }
         }
 
-        public void Dispose() => _stop.Cancel();
+        private NamedPipeServerStream Create(PipeOptions first) =>
+            new(_name, PipeDirection.InOut, NamedPipeServerStream.MaxAllowedServerInstances, PipeTransmissionMode.Byte,
+                PipeOptions.Asynchronous | PipeOptions.CurrentUserOnly | first);
+
+        public void Dispose()
+        {
+            _stop.Cancel();
+            Interlocked.Exchange(ref _waiting, null)?.Dispose();
+        }
     }
 }
