@@ -56,6 +56,10 @@ public sealed class WineInstanceWindowTests(WinePrefix wine) : IClassFixture<Win
             ask connect --wait --data-dir "$D"
             ask status --data-dir "$D"
             echo "by variable: $(VELOMIR_DATA_DIR="$D" app status 2>&1 | tr -d '\r')"
+            # The same folder through another drive letter, as subst makes one.
+            ln -sfn ../drive_c "$WINEPREFIX/dosdevices/s:"
+            echo "other spelling: $(app status --data-dir 'S:\instance' 2>&1 | tr -d '\r')"
+            rm "$WINEPREFIX/dosdevices/s:"
             # From a console of Wine's own (cmd on a terminal): the program writes into it.
             echo "console: $(script -qc "wine cmd /c '{{wine.Executable}} status --data-dir $D'" /dev/null | tr -d '\r' | sed 's/\x1b\[[0-9;?]*[a-zA-Z]//g' | grep -a 'connected')"
             ask disconnect --data-dir "$D"
@@ -88,6 +92,7 @@ public sealed class WineInstanceWindowTests(WinePrefix wine) : IClassFixture<Win
         Assert.Equal(InstanceWindowTests.TerminalAnswers, InstanceWindowTests.Asked(run));
         Assert.Equal("line end: 0d0a", run.OutputLine("line end:"));
         Assert.Equal("by variable: connected Türkiye", run.OutputLine("by variable:"));
+        Assert.Equal("other spelling: connected Türkiye", run.OutputLine("other spelling:"));
         Assert.Equal("console: connected Türkiye", run.OutputLine("console:"));
         Assert.Equal("left: 1", run.OutputLine("left:"));
         Assert.Equal("third answers: exit 0", run.OutputLine("third answers:"));

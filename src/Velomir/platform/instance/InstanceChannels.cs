@@ -16,7 +16,8 @@ public static class InstanceChannels
     public static IInstanceChannel? For(string dataDir, IReadOnlyDictionary<string, string?> environment)
     {
         var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDir));
-        if (OperatingSystem.IsWindows()) return new NamedPipeChannel("velomir-" + Digest(folder.ToUpperInvariant()));
+        // The folder itself names the pipe, not its path: a start that spells it another way finds the same window.
+        if (OperatingSystem.IsWindows()) return new NamedPipeChannel("velomir-" + Digest(WindowsFolderIdentity.Of(folder) ?? folder.ToUpperInvariant()));
         var inData = Path.Combine(folder, SocketFileName);
         if (Fits(inData)) return new UnixSocketChannel(inData);
         if (environment.TryGetValue("XDG_RUNTIME_DIR", out var runtime) && !string.IsNullOrEmpty(runtime) && Path.IsPathRooted(runtime))
