@@ -44,6 +44,9 @@ public class ConnectCtrl : Component
         unconnectBtnHandler?.OnAnimationEvent.AddListener(OnBtnAnimationHandler);
     }
 
+    // A connect tap is held by the phone's sign-in until it answers.
+    public bool IsSigningIn => _logining;
+
     public void OnConnectClick()
     {
         if (_logining || _state is ConnectState.Collecting or ConnectState.Collected) return;

@@ -12,6 +12,8 @@ public sealed class TerminalControl
     public const int NotConnected = 4;
     private const int Refused = 1;
 
+    public const string SigningIn = "velomir: the window asks for the phone's sign-in first";
+
     private readonly EngineHost _engine;
     private readonly Action _showWindow;
     private readonly bool _takesChanges;
@@ -73,6 +75,13 @@ public sealed class TerminalControl
         {
             case InstanceRequestKind.Connect:
                 ctrl.OnConnectClick();
+                // Still disconnected, and not for want of trying: the state line alone would read as a failure.
+                if (ctrl.IsSigningIn)
+                {
+                    reply.SetResult(new InstanceReply(0, StatusOf(ctrl, panel), SigningIn));
+                    return;
+                }
+
                 break;
             case InstanceRequestKind.ConnectAndWait:
                 new ConnectWait(ctrl, panel, reply).Start();

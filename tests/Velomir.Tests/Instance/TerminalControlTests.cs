@@ -49,6 +49,20 @@ public class TerminalControlTests
     }
 
     [Fact]
+    public void A_connect_held_by_the_sign_in_says_so_beside_the_state_line()
+    {
+        using var world = new TestWorld(device: new DeviceOptions { CheckLog = CheckLogAnswer.SignedOut, Login = LoginAnswer.Ask });
+        world.ReachConnectScreen();
+        var control = new TerminalControl(world.Engine, () => { }, takesChanges: true);
+
+        Assert.Equal(new InstanceReply(0, "disconnected Germany", TerminalControl.SigningIn), Ask(world, control, InstanceRequestKind.Connect));
+        // The phone's sheet waits for the user; asked again meanwhile, the window still says why.
+        world.Advance(2);
+        Assert.Equal(new InstanceReply(0, "disconnected Germany", TerminalControl.SigningIn), Ask(world, control, InstanceRequestKind.Connect));
+        Assert.Equal(new InstanceReply(0, "disconnected Germany"), Ask(world, control, InstanceRequestKind.Status));
+    }
+
+    [Fact]
     public void Show_raises_the_window_and_a_recording_window_answers_status_only()
     {
         using var world = new TestWorld();
