@@ -50,6 +50,7 @@ for rid in "${rids[@]}"; do
   find "$folder" \( -name '*.pdb' -o -name '*.dbg' -o -name '*.dSYM' \) -prune -exec rm -rf {} +
   if [ "$system" = windows ]; then
     mv "$folder/Velomir.Desktop.exe" "$folder/Velomir.exe"
+    mv "$folder/Velomir.Desktop.com" "$folder/Velomir.com"
   else
     mv "$folder/Velomir.Desktop" "$folder/velomir"
   fi

@@ -54,7 +54,28 @@ publish_project() {
 # to the code the program uses (as the native program is), and compiled ahead of time as ReadyToRun images, so
 # that the JIT has little left to do. Native compilation for another system is not something this machine's
 # toolchain can do.
+# For Windows, the console twin of the program goes beside it (windows_console_twin).
 publish_portable() {
   dotnet publish "$1" -c Release -o "$2" -r "$3" --self-contained true -p:PublishAot=false -p:PublishTrimmed=true \
     -p:PublishReadyToRun=true -nologo -v q -clp:ErrorsOnly
+  case "$3" in
+    win-*) windows_console_twin "$2/$(basename "$1" .csproj).exe" ;;
+  esac
+}
+
+# windows_console_twin PROGRAM.exe — writes PROGRAM.com beside the window program: the same program, marked as
+# a console program in its header (the PE optional header's subsystem, 2 for a window program, 3 for a console
+# one). A console waits for a console program and takes its exit code; it does neither for a window program.
+# Typed without its extension, the name runs the .com first, so the terminal's commands end as elsewhere, while
+# the .exe, started from Explorer, opens no console window.
+windows_console_twin() {
+  local exe="$1" twin="${1%.exe}.com" header subsystem
+  header=$(od -An -t u4 -j 60 -N 4 "$exe" | tr -d ' ')
+  subsystem=$((header + 92))
+  if [ "$(od -An -t u1 -j "$subsystem" -N 1 "$exe" | tr -d ' ')" != 2 ]; then
+    echo "publish: $exe is not a window program" >&2
+    return 1
+  fi
+  cp "$exe" "$twin"
+  printf '\003' | dd of="$twin" bs=1 seek="$subsystem" conv=notrunc status=none
 }

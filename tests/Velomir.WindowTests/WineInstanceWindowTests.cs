@@ -60,8 +60,15 @@ public sealed class WineInstanceWindowTests(WinePrefix wine) : IClassFixture<Win
             ln -sfn ../drive_c "$WINEPREFIX/dosdevices/s:"
             echo "other spelling: $(app status --data-dir 'S:\instance' 2>&1 | tr -d '\r')"
             rm "$WINEPREFIX/dosdevices/s:"
-            # From a console of Wine's own (cmd on a terminal): the program writes into it.
-            echo "console: $(script -qc "wine cmd /c '{{wine.Executable}} status --data-dir $D'" /dev/null | tr -d '\r' | sed 's/\x1b\[[0-9;?]*[a-zA-Z]//g' | grep -a 'connected')"
+            # Typed into a console of Wine's own (cmd on a terminal), the name runs the console twin: it writes into
+            # the console, and the console takes its exit code.
+            in_console() {
+              # From a folder on C:, where Wine finds its working folder.
+              cd "$WINEPREFIX/drive_c" && script -qc "wine cmd /c 'cd /d {{WinePrefix.ProgramFolder}} & $1 & echo code %errorlevel%'" /dev/null |
+                tr -d '\r' | sed 's/\x1b\[[0-9;?]*[a-zA-Z]//g' | grep -a . | tr '\n' ' ' | sed 's/ *$//'
+            }
+            echo "console: $(in_console "Velomir.Desktop status --data-dir $D")"
+            echo "console elsewhere: $(in_console 'Velomir.Desktop status --data-dir C:\other')"
             ask disconnect --data-dir "$D"
             ask status --data-dir 'C:\other'
             ask --version
@@ -93,7 +100,8 @@ public sealed class WineInstanceWindowTests(WinePrefix wine) : IClassFixture<Win
         Assert.Equal("line end: 0d0a", run.OutputLine("line end:"));
         Assert.Equal("by variable: connected Türkiye", run.OutputLine("by variable:"));
         Assert.Equal("other spelling: connected Türkiye", run.OutputLine("other spelling:"));
-        Assert.Equal("console: connected Türkiye", run.OutputLine("console:"));
+        Assert.Equal("console: connected Türkiye code 0", run.OutputLine("console:"));
+        Assert.Equal("console elsewhere: velomir is not running code 3", run.OutputLine("console elsewhere:"));
         Assert.Equal("left: 1", run.OutputLine("left:"));
         Assert.Equal("third answers: exit 0", run.OutputLine("third answers:"));
         Assert.Equal("third: exit 0 1", run.OutputLine("third:"));
