@@ -106,4 +106,15 @@ public sealed class NotificationAreaTests
             new[] { "Window", "Icon", "Tip", "State", "Info", "TimeoutOrVersion", "InfoTitle", "InfoFlags", "Item", "BalloonIcon" }
                 .Select(f => (int)Marshal.OffsetOf<NotifyIconData>(f)));
     }
+
+    // A message a program takes as its own must lie below the registered ones, which any program may
+    // broadcast to every top-level window: one of those with the value of the tray's close would take the
+    // icon away.
+    [Fact]
+    public void The_programs_own_messages_are_in_the_application_range_and_each_its_own()
+    {
+        uint[] own = [WindowMessages.WakeMessage, NotifyIconShell.IconMessage, NotifyIconShell.ShowMessage, NotifyIconShell.NotifyMessage, NotifyIconShell.CloseMessage];
+        Assert.All(own, m => Assert.InRange(m, 0x8000u, 0xBFFFu));
+        Assert.Equal(own.Length, own.Distinct().Count());
+    }
 }

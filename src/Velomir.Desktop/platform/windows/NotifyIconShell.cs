@@ -12,10 +12,10 @@ internal sealed class NotifyIconShell : IDesktopShell
     private const string ClassName = "VelomirTray";
 
     // Messages of the program's own, beside the window's WakeMessage on the app window.
-    private const uint IconMessage = 0x8000 + 0x5160;
-    private const uint ShowMessage = IconMessage + 1;
-    private const uint NotifyMessage = IconMessage + 2;
-    private const uint CloseMessage = IconMessage + 3;
+    internal const uint IconMessage = User32.WmApp + 0x160;
+    internal const uint ShowMessage = IconMessage + 1;
+    internal const uint NotifyMessage = IconMessage + 2;
+    internal const uint CloseMessage = IconMessage + 3;
 
     private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(1);
 

@@ -13,6 +13,9 @@ internal static unsafe partial class User32
     internal const int WindowProcedure = -4; // GWLP_WNDPROC
     internal const uint GetClientAreaAnimation = 0x1042; // SPI_GETCLIENTAREAANIMATION
     internal const uint WmNull = 0x0000;
+    // WM_APP: from here up to 0xBFFF messages are an application's own; from 0xC000 on they are the ones
+    // RegisterWindowMessage hands out, which any program may broadcast to every top-level window.
+    internal const uint WmApp = 0x8000;
     internal const uint WmDestroy = 0x0002;
     internal const uint WmContextMenu = 0x007B;
     internal const uint WmRightButtonUp = 0x0205;

@@ -9,8 +9,8 @@ namespace Velomir.Desktop.Platform.Windows;
 // on that thread too, so they need no lock.
 internal sealed unsafe class WindowMessages
 {
-    // A message of the program's own (WM_APP and up are free for an application's use).
-    public const uint WakeMessage = 0x8000 + 0x5157;
+    // A message of the program's own.
+    public const uint WakeMessage = User32.WmApp + 0x157;
 
     // Questions of the system's own that change nothing the app shows: where on the window a point is, which
     // the tracking of the pointer's leaving asks a few times a second while the pointer is inside (Wine), and
