@@ -116,4 +116,35 @@ public sealed class WineTrayWindowTests(WinePrefix wine) : IClassFixture<WinePre
         Assert.Contains("window: closed into the tray", log);
         Assert.Contains("tray: Quit", log);
     }
+
+    // A polite end from outside asks every window of the program to close: the app's window goes into the
+    // tray as with its own close, and the icon's window stays, so the icon still brings the window back.
+    [WineFact]
+    public async Task A_close_asked_of_all_the_programs_windows_leaves_the_icon_that_brings_the_window_back()
+    {
+        var script = $$"""
+            set -m
+            {{wine.ShellSetup}}
+            wine '{{wine.Executable}}' --device-login allow --ad-fill 0 --quit-after 40 > '{{Path.Combine(_dir, "app.log")}}' 2>&1 & pid=$!
+            for i in $(seq 300); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+            for i in $(seq 100); do TRAY=$(xdotool search --onlyvisible --name '^Wine System Tray$' 2>/dev/null | head -1); [ -n "$TRAY" ] && break; sleep 0.1; done
+            eval "$(xdotool getwindowgeometry --shell $TRAY)"
+            ix=$((X + HEIGHT / 2)); iy=$((Y + HEIGHT / 2))
+            state() { for i in $(seq 60); do [ "$(xwininfo -id $WID | sed -n 's/.*Map State: //p')" = "$1" ] && break; sleep 0.1; done; xwininfo -id $WID | sed -n 's/.*Map State: //p'; }
+            sleep 3
+            wine taskkill /im Velomir.Desktop.exe > /dev/null 2>&1
+            echo "closed: $(state IsUnMapped)"
+            sleep 1
+            xdotool mousemove $ix $iy click 1; sleep 0.5
+            echo "activated: $(state IsViewable)"
+            xdotool mousemove $ix $iy click 3; sleep 1; xdotool mousemove $((ix + 40)) $((iy + 78)); sleep 0.3; xdotool click 1
+            wait $pid; echo "exit $?"
+            """;
+
+        var run = await AppRun.ScriptOnScreen(script);
+        Assert.Equal("closed: IsUnMapped", run.OutputLine("closed:"));
+        Assert.Equal("activated: IsViewable", run.OutputLine("activated:"));
+        Assert.Equal("exit 0", run.OutputLine("exit"));
+        Assert.Contains("tray: Quit", File.ReadAllText(Path.Combine(_dir, "app.log")));
+    }
 }

@@ -171,6 +171,11 @@ internal sealed class NotifyIconShell : IDesktopShell
                 icon.Dispose();
                 User32.DestroyWindow(window);
                 return true;
+            // Asked of every window of the program by a polite end from outside (taskkill), which the app's
+            // window answers by going into the tray: this window goes with the tray's Dispose only, or the
+            // window would be hidden in a tray with no icon to bring it back.
+            case User32.WmClose:
+                return true;
             case User32.WmDestroy:
                 Volatile.Write(ref _active, null);
                 User32.PostQuitMessage(0);

@@ -17,6 +17,7 @@ internal static unsafe partial class User32
     // RegisterWindowMessage hands out, which any program may broadcast to every top-level window.
     internal const uint WmApp = 0x8000;
     internal const uint WmDestroy = 0x0002;
+    internal const uint WmClose = 0x0010;
     internal const uint WmContextMenu = 0x007B;
     internal const uint WmRightButtonUp = 0x0205;
     internal const int SmallIconWidth = 49; // SM_CXSMICON
