@@ -107,6 +107,31 @@ public sealed class NotificationAreaTests
                 .Select(f => (int)Marshal.OffsetOf<NotifyIconData>(f)));
     }
 
+    // What the calls are handed is the structure as it lies in the program's memory, through a pointer:
+    // its own size and places must be Windows' 64-bit ones, not only those a marshaller would copy to.
+    [Fact]
+    public unsafe void The_structures_handed_to_windows_by_pointer_lie_in_memory_as_on_64_bit_windows()
+    {
+        Assert.Equal([976, 80, 48, 32, 40, 8],
+            new[] { sizeof(NotifyIconData), sizeof(WindowClass), sizeof(ThreadMessage), sizeof(IconInfo), sizeof(BitmapInfoHeader), sizeof(ScreenPoint) });
+        var data = new NotifyIconData();
+        var d = &data;
+        Assert.Equal([8, 32, 40, 296, 304, 816, 820, 948, 952, 968],
+            new[] { At(d, &d->Window), At(d, &d->Icon), At(d, d->Tip), At(d, &d->State), At(d, d->Info), At(d, &d->TimeoutOrVersion),
+                At(d, d->InfoTitle), At(d, &d->InfoFlags), At(d, &d->Item), At(d, &d->BalloonIcon) });
+        var windowClass = new WindowClass();
+        var c = &windowClass;
+        Assert.Equal([8, 24, 64, 72], new[] { At(c, &c->Procedure), At(c, &c->Instance), At(c, &c->ClassName), At(c, &c->SmallIcon) });
+        var message = new ThreadMessage();
+        var m = &message;
+        Assert.Equal([16, 24, 36], new[] { At(m, &m->WParam), At(m, &m->LParam), At(m, &m->X) });
+        var info = new IconInfo();
+        var i = &info;
+        Assert.Equal([16, 24], new[] { At(i, &i->Mask), At(i, &i->Colour) });
+    }
+
+    private static unsafe int At(void* start, void* field) => (int)((byte*)field - (byte*)start);
+
     // A message a program takes as its own must lie below the registered ones, which any program may
     // broadcast to every top-level window: one of those with the value of the tray's close would take the
     // icon away.
