@@ -20,28 +20,34 @@ public sealed class WineTrayWindowTests(WinePrefix wine) : IClassFixture<WinePre
 
     private static string CloseWindow => Path.Combine(AppContext.BaseDirectory, "Desktop", "window_close.py");
 
+    // The script's start: the program under Wine with its output in app.log ($pid), its window ($WID), the
+    // tray's window ($X, $Y, $HEIGHT), and the steps both runs take with them.
+    private string Started(int quitAfter) => $$"""
+        set -m
+        {{wine.ShellSetup}}
+        wine '{{wine.Executable}}' --device-login allow --ad-fill 0 --quit-after {{quitAfter}} > '{{Path.Combine(_dir, "app.log")}}' 2>&1 & pid=$!
+        for i in $(seq 300); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+        for i in $(seq 100); do TRAY=$(xdotool search --onlyvisible --name '^Wine System Tray$' 2>/dev/null | head -1); [ -n "$TRAY" ] && break; sleep 0.1; done
+        eval "$(xdotool getwindowgeometry --shell $TRAY)"
+        echo "tray: $WIDTH x $HEIGHT"
+        # The first icon's middle; the tray's menu opens with its corner at the pointer, its rows 18 px apart
+        # (the separator takes 11): Connect or Disconnect, the country, Show window, Quit.
+        ix=$((X + HEIGHT / 2)); iy=$((Y + HEIGHT / 2))
+        menu() { xdotool mousemove $ix $iy click 3; sleep 1; }
+        choose() { xdotool mousemove $((ix + 40)) $((iy + $1)); sleep 0.3; xdotool click 1; }
+        state() { for i in $(seq 60); do [ "$(xwininfo -id $WID | sed -n 's/.*Map State: //p')" = "$1" ] && break; sleep 0.1; done; xwininfo -id $WID | sed -n 's/.*Map State: //p'; }
+        """;
+
     [WineFact]
     public async Task The_icon_follows_the_connection_a_click_or_its_menu_connects_shows_the_window_and_quits_and_its_balloon_tells_the_change()
     {
         var script = $$"""
-            set -m
-            {{wine.ShellSetup}}
-            wine '{{wine.Executable}}' --device-login allow --ad-fill 0 --quit-after 80 > '{{Path.Combine(_dir, "app.log")}}' 2>&1 & pid=$!
-            for i in $(seq 300); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
-            for i in $(seq 100); do TRAY=$(xdotool search --onlyvisible --name '^Wine System Tray$' 2>/dev/null | head -1); [ -n "$TRAY" ] && break; sleep 0.1; done
-            eval "$(xdotool getwindowgeometry --shell $TRAY)"
-            echo "tray: $WIDTH x $HEIGHT"
-            # The first icon's middle; the tray's menu opens with its corner at the pointer, its rows 18 px apart
-            # (the separator takes 11): Connect or Disconnect, the country, Show window, Quit.
-            ix=$((X + HEIGHT / 2)); iy=$((Y + HEIGHT / 2))
+            {{Started(80)}}
             area() { import -window root -crop "$1" +repage "PNG24:$2"; }
             icon() { area "${HEIGHT}x${HEIGHT}+$X+$Y" "$1"; }
             away() { xdotool mousemove 1000 880; sleep 0.3; }
             # What the tray draws beside its icon, left of the app's window.
             beside() { area "260x110+$X+$Y" "$1"; }
-            menu() { xdotool mousemove $ix $iy click 3; sleep 1; }
-            choose() { xdotool mousemove $((ix + 40)) $((iy + $1)); sleep 0.3; xdotool click 1; }
-            state() { for i in $(seq 60); do [ "$(xwininfo -id $WID | sed -n 's/.*Map State: //p')" = "$1" ] && break; sleep 0.1; done; xwininfo -id $WID | sed -n 's/.*Map State: //p'; }
             press() { xdotool mousemove --window $WID "$1" "$2"; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
             sleep 3
             icon '{{Shot("icon-disconnected")}}'
@@ -123,21 +129,14 @@ public sealed class WineTrayWindowTests(WinePrefix wine) : IClassFixture<WinePre
     public async Task A_close_asked_of_all_the_programs_windows_leaves_the_icon_that_brings_the_window_back()
     {
         var script = $$"""
-            set -m
-            {{wine.ShellSetup}}
-            wine '{{wine.Executable}}' --device-login allow --ad-fill 0 --quit-after 40 > '{{Path.Combine(_dir, "app.log")}}' 2>&1 & pid=$!
-            for i in $(seq 300); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
-            for i in $(seq 100); do TRAY=$(xdotool search --onlyvisible --name '^Wine System Tray$' 2>/dev/null | head -1); [ -n "$TRAY" ] && break; sleep 0.1; done
-            eval "$(xdotool getwindowgeometry --shell $TRAY)"
-            ix=$((X + HEIGHT / 2)); iy=$((Y + HEIGHT / 2))
-            state() { for i in $(seq 60); do [ "$(xwininfo -id $WID | sed -n 's/.*Map State: //p')" = "$1" ] && break; sleep 0.1; done; xwininfo -id $WID | sed -n 's/.*Map State: //p'; }
+            {{Started(40)}}
             sleep 3
             wine taskkill /im Velomir.Desktop.exe > /dev/null 2>&1
             echo "closed: $(state IsUnMapped)"
             sleep 1
             xdotool mousemove $ix $iy click 1; sleep 0.5
             echo "activated: $(state IsViewable)"
-            xdotool mousemove $ix $iy click 3; sleep 1; xdotool mousemove $((ix + 40)) $((iy + 78)); sleep 0.3; xdotool click 1
+            menu; choose 78
             wait $pid; echo "exit $?"
             """;
 
