@@ -15,6 +15,15 @@ public sealed class DesktopBusWindowTests : IDisposable
 
     private static string CloseWindow => Path.Combine(AppContext.BaseDirectory, "Desktop", "window_close.py");
 
+    // Shell functions for a script run inside `bash -c '...'`: find the window (WID), read its map state, wait
+    // for one, and close it as a window manager's close button does.
+    private static string WindowSteps => $$"""
+        window() { for i in $(seq 100); do WID=$(xdotool search --name "^Velomir$" 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done; }
+        state() { xwininfo -id "$WID" | sed -n "s/.*Map State: //p"; }
+        becomes() { for i in $(seq 50); do [ "$(state)" = "$1" ] && break; sleep 0.1; done; state; }
+        close() { /usr/bin/python3 {{CloseWindow}} "$WID"; }
+        """;
+
     [WindowFact(NeedsInput = true, NeedsSessionBus = true)]
     public async Task The_tray_follows_the_connection_its_menu_drives_the_app_and_notifications_come_only_while_the_window_is_not_looked_at()
     {
@@ -162,10 +171,7 @@ public sealed class DesktopBusWindowTests : IDisposable
               for i in $(seq 50); do grep -q "^registered" "$top/$1.log" && break; sleep 0.1; done
               sed -n "s/^registered \([^ ]*\) .*/\1/p" "$top/$1.log" | head -1
             }
-            window() { for i in $(seq 100); do WID=$(xdotool search --name "^Velomir$" 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done; }
-            state() { xwininfo -id "$WID" | sed -n "s/.*Map State: //p"; }
-            becomes() { for i in $(seq 50); do [ "$(state)" = "$1" ] && break; sleep 0.1; done; state; }
-            close() { /usr/bin/python3 {{CloseWindow}} "$WID"; }
+            {{WindowSteps}}
             menu() { gdbus call --session --dest "$svc" --object-path /MenuBar --method "$@"; }
             quit() { menu com.canonical.dbusmenu.Event -- 6 clicked "<0>" 0 >/dev/null; }
 
@@ -244,11 +250,8 @@ public sealed class DesktopBusWindowTests : IDisposable
             top=$(mktemp -d)
             exec dbus-run-session -- bash -c '
             top="$1"; shift; APP=("$@")
-            window() { for i in $(seq 100); do WID=$(xdotool search --name "^Velomir$" 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done; }
-            state() { xwininfo -id "$WID" | sed -n "s/.*Map State: //p"; }
-            becomes() { for i in $(seq 50); do [ "$(state)" = "$1" ] && break; sleep 0.1; done; state; }
+            {{WindowSteps}}
             logged() { for i in $(seq 50); do [ "$(grep -c "$1" "$top/app.log")" -ge "$2" ] && break; sleep 0.1; done; }
-            close() { /usr/bin/python3 {{CloseWindow}} "$WID"; }
 
             /usr/bin/python3 {{Peer}} hostless-watcher >"$top/peer.log" 2>&1 & peer=$!
             for i in $(seq 100); do grep -q "^owned" "$top/peer.log" && break; sleep 0.1; done
