@@ -1,7 +1,6 @@
 using System.Text;
-using Velomir.Desktop;
 
-namespace Velomir.WindowTests;
+namespace Velomir.Desktop.Tests;
 
 // Where the window comes back: the placement kept between runs, fitted to the monitors there are now.
 public sealed class WindowPlacementTests : IDisposable
