@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Velomir.Desktop;
 
 // The program's icon on its window (on X11 the _NET_WM_ICON property), at the sizes a desktop shows in its
-// task bar, switcher and title bars. The pictures are read on a worker; the window takes them on the main
-// thread, after the first frame.
+// task bar, switcher and title bars. Read and taken on the main thread after the first frame: raylib's image
+// reader logs through the app's log.
 internal static class WindowIcon
 {
     public static readonly int[] Sizes = [16, 24, 32, 48, 64, 128, 256];
