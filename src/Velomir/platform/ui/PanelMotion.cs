@@ -48,17 +48,17 @@ public sealed class PanelMotion
 
     public void Hide() => Run(false);
 
-    // Straight to shown or gone, without a run (a panel that starts shown).
-    public void Jump(bool shown)
+    // Straight to gone, without a run (a panel hidden, or about to come in from the start).
+    public void Reset()
     {
-        Showing = shown;
-        _from = shown ? 1 : 0;
+        Showing = false;
+        _from = 0;
         _startedAt = double.NegativeInfinity;
     }
 
     private void Run(bool show)
     {
-        if (Showing == show && (!double.IsNegativeInfinity(_startedAt) || !show)) return;
+        if (Showing == show) return;
         _from = Value;
         Showing = show;
         _startedAt = _now();

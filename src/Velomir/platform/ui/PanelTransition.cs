@@ -28,7 +28,7 @@ public sealed class PanelTransition : Component, IUiInert
 
     protected internal override void OnEnable()
     {
-        Motion.Jump(false);
+        Motion.Reset();
         Motion.Show();
         _settled = false;
         Place();
@@ -37,7 +37,7 @@ public sealed class PanelTransition : Component, IUiInert
 
     protected internal override void OnDisable()
     {
-        Motion.Jump(false);
+        Motion.Reset();
         _settled = true;
         Place(atRest: true);
     }
