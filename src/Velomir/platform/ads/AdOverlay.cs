@@ -61,14 +61,13 @@ public sealed class AdOverlay : IUiOverlay, IAccessibleOverlay
             {
                 _screenShown = value;
                 _screenMotion.Show();
+                _controls.Set((CloseButton, () => CloseClicked?.Invoke()));
             }
             else
             {
                 _screenMotion.Hide();
+                _controls.Clear();
             }
-
-            if (value is null) _controls.Clear();
-            else _controls.Set((CloseButton, () => CloseClicked?.Invoke()));
         }
     }
 
