@@ -162,7 +162,7 @@ public class SelectCountryPanel : Component, IUiKeyHandler, IUiFocusGroup
         return countries.Take(1).Concat(countries.Skip(1).OrderBy(c => c.ShownName, Comparer<string>.Create((a, b) => compare.Compare(a, b))));
     }
 
-    private CultureInfo Language => Engine.Services.Language?.Culture ?? CultureInfo.InvariantCulture;
+    private CultureInfo Language => Engine.Services.Culture;
 
     public bool HandleKey(UiKey key, UiKeyModifiers mods)
     {

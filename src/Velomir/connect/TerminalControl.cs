@@ -90,8 +90,7 @@ public sealed class TerminalControl
                 ctrl.OnUnconnectClick();
                 break;
             case InstanceRequestKind.Country:
-                var language = ctrl.Engine.Services.Language?.Culture ?? System.Globalization.CultureInfo.InvariantCulture;
-                if (CountrySearch.FirstMatch(panel.countries, request.Argument, language) is not { } country)
+                if (CountrySearch.FirstMatch(panel.countries, request.Argument, ctrl.Engine.Services.Culture) is not { } country)
                 {
                     reply.SetResult(new InstanceReply(NoMatch, Error: $"velomir: no country matches \"{request.Argument}\""));
                     return;

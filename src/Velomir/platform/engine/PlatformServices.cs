@@ -38,6 +38,9 @@ public sealed class PlatformServices
 
     public UiLanguage? Language { get; set; }
 
+    // How the language sorts and compares names; invariant where no language is set (a test's engine).
+    public System.Globalization.CultureInfo Culture => Language?.Culture ?? System.Globalization.CultureInfo.InvariantCulture;
+
     public IScreenCapture? Capture { get; set; }
 
     // The process's own until a window puts the system's in its place.
