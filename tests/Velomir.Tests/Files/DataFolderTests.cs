@@ -92,8 +92,7 @@ public class DataFolderTests : IDisposable
                 _data.Dir("prefs.json");
                 break;
             case "prefs.json is a pipe":
-                // Opened for reading, a pipe waits for a writer that never comes.
-                MakePipe(_data.File("prefs.json"));
+                _data.Pipe("prefs.json");
                 break;
             case "prefs.json is a dangling link":
                 File.CreateSymbolicLink(_data.File("prefs.json"), _outside.File("nowhere"));
@@ -113,8 +112,7 @@ public class DataFolderTests : IDisposable
                 File.CreateSymbolicLink(_data.File("device/account.json"), outsideFile);
                 break;
             case "device/account.json is a pipe":
-                _data.Dir("device");
-                MakePipe(_data.File("device/account.json"));
+                _data.Pipe("device/account.json");
                 break;
             case "velomir.log links out":
                 File.CreateSymbolicLink(_data.File("velomir.log"), outsideFile);
@@ -123,13 +121,6 @@ public class DataFolderTests : IDisposable
                 _data.Dir("velomir.log");
                 break;
         }
-    }
-
-    private static void MakePipe(string path)
-    {
-        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     private AppHost Start(IEnumerable<ILogSink> sinks)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Velomir.Platform.Files;
 using Velomir.Tests.Support;
 
@@ -37,7 +36,7 @@ public class KeptFileTests : IDisposable
                 Directory.CreateDirectory(path);
                 break;
             case "a pipe":
-                using (var mkfifo = Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                _folder.Pipe("kept.json");
                 break;
         }
 

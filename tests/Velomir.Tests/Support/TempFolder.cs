@@ -25,6 +25,17 @@ public sealed class TempFolder : IDisposable
 
     public string Dir(string relative) => Directory.CreateDirectory(File(relative)).FullName;
 
+    // A named pipe: opened for reading, it waits for a writer that never comes.
+    public string Pipe(string relative)
+    {
+        string path = File(relative);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Xunit.Assert.Equal(0, mkfifo.ExitCode);
+        return path;
+    }
+
     // Every file below the sub-folder, as sorted "/"-separated paths relative to it.
     public string[] FilesBelow(string relative)
     {
