@@ -148,11 +148,6 @@ public sealed class AppHost : IDisposable
         foreach (var (key, value) in options.SettingOverrides) loader.Set(key, value);
         var settings = loader.Build();
         // Left to the desktop, the setting takes its answer, so a recorded session keeps it as a setting.
-        if (settings.ReduceMotion is null && options.DesktopReducesMotion is { } desktop)
-        {
-            settings = loader.Set(SettingKeys.UiReduceMotion, desktop ? "true" : "false").Build();
-        }
-
-        return settings;
+        return settings.ReduceMotion is null && options.DesktopReducesMotion is { } desktop ? settings.WithReduceMotion(desktop) : settings;
     }
 }

@@ -39,6 +39,12 @@ public sealed class AppSettings
         _ => null,
     };
 
+    // The same settings with ui.reduceMotion given, from the desktop where the setting leaves it open; both
+    // values are of the setting's form, so nothing is read or checked again.
+    public AppSettings WithReduceMotion(bool reduce) =>
+        new(new Dictionary<string, string>(_values, StringComparer.OrdinalIgnoreCase) { [SettingKeys.UiReduceMotion] = reduce ? "true" : "false" },
+            Warnings);
+
     // Whether closing the window leaves the app in the tray, where there is one (default true).
     public bool CloseToTray => IsOn(SettingKeys.WindowCloseToTray);
 
