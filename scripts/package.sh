@@ -34,7 +34,7 @@ for rid in "${rids[@]}"; do
   esac
 
   if [ "$rid" = "$(native_rid)" ]; then
-    dotnet publish "$project" -c Release -o "$folder" -r "$rid" -p:PublishAot=true -nologo -v q -clp:ErrorsOnly
+    publish_native "$project" "$folder"
     build="Compiled to native code ahead of time on Linux $rid; run on this kind of machine by its window tests."
   else
     publish_portable "$project" "$folder" "$rid"

@@ -1,4 +1,4 @@
-# Sourced by run.sh, test.sh and bench/measure.sh: the programs as they are run, published in Release.
+# Sourced by run.sh, test.sh, scripts/package.sh and the scripts in bench/: the programs as they are run, published in Release.
 
 # The runtime identifier of this machine where the programs are compiled ahead of time, or nothing.
 native_rid() {
