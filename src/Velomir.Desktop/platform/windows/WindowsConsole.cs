@@ -19,7 +19,7 @@ internal static unsafe partial class WindowsConsole
     // Before anything writes to the console.
     public static void AttachToParent()
     {
-        if (!HasHandle(StandardOutput) || !HasHandle(StandardError)) _ = AttachConsole(ParentProcess);
+        if (!GoesSomewhere(GetStdHandle(StandardOutput)) || !GoesSomewhere(GetStdHandle(StandardError))) _ = AttachConsole(ParentProcess);
         if (WriterFor(StandardOutput, Console.OpenStandardOutput) is { } output) Console.SetOut(output);
         if (WriterFor(StandardError, Console.OpenStandardError) is { } error) Console.SetError(error);
     }
@@ -28,16 +28,13 @@ internal static unsafe partial class WindowsConsole
     private static TextWriter? WriterFor(int which, Func<Stream> open)
     {
         var handle = GetStdHandle(which);
-        if (handle == 0 || handle == -1) return null;
+        if (!GoesSomewhere(handle)) return null;
         if (GetConsoleMode(handle, out _)) return new ConsoleWriter(handle);
         return new StreamWriter(open(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
     }
 
-    private static bool HasHandle(int which)
-    {
-        var handle = GetStdHandle(which);
-        return handle != 0 && handle != -1;
-    }
+    // Neither missing nor INVALID_HANDLE_VALUE.
+    private static bool GoesSomewhere(nint handle) => handle != 0 && handle != -1;
 
     // Characters into a console, as they are.
     private sealed class ConsoleWriter(nint handle) : TextWriter
