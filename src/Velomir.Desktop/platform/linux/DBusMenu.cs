@@ -11,7 +11,6 @@ internal sealed class DBusMenu(DBusConnection bus, ShellCallbacks callbacks) : I
 {
     public const string ObjectPath = "/MenuBar";
     private const string Interface = "com.canonical.dbusmenu";
-    private const string Properties = DBusProperties.Interface;
     private static readonly string[] Names = ["Version", "TextDirection", "Status", "IconThemePath"];
 
     private static readonly byte[] Introspection = Encoding.UTF8.GetBytes($$"""
@@ -66,6 +65,8 @@ internal sealed class DBusMenu(DBusConnection bus, ShellCallbacks callbacks) : I
             context.ReplyIntrospectXml([Introspection]);
             return default;
         }
+
+        if (DBusProperties.Answer(context, Interface, Names, WriteMenuProperty)) return default;
 
         var request = context.Request;
         var reader = request.GetBodyReader();
@@ -170,33 +171,6 @@ internal sealed class DBusMenu(DBusConnection bus, ShellCallbacks callbacks) : I
                     writer.WriteArray(Array.Empty<int>());
                     writer.WriteArray(Array.Empty<int>());
                     break;
-                case (Properties, "Get"):
-                {
-                    var iface = reader.ReadString();
-                    var name = reader.ReadString();
-                    if (DBusProperties.Refused(context, Interface, iface, name, Names)) return default;
-                    writer = Begin(context, made, "v");
-                    WriteMenuProperty(ref writer, name);
-                    break;
-                }
-                case (Properties, "GetAll"):
-                {
-                    if (DBusProperties.Refused(context, Interface, reader.ReadString())) return default;
-                    writer = Begin(context, made, "a{sv}");
-                    var dict = writer.WriteDictionaryStart();
-                    foreach (var name in Names)
-                    {
-                        writer.WriteDictionaryEntryStart();
-                        writer.WriteString(name);
-                        WriteMenuProperty(ref writer, name);
-                    }
-
-                    writer.WriteDictionaryEnd(dict);
-                    break;
-                }
-                case (Properties, "Set"):
-                    DBusProperties.RefuseSet(context, Interface);
-                    return default;
                 default:
                     context.ReplyUnknownMethodError();
                     return default;

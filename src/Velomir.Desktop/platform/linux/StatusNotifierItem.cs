@@ -10,7 +10,6 @@ internal sealed class StatusNotifierItem(DBusConnection bus, ShellCallbacks call
 {
     public const string ObjectPath = "/StatusNotifierItem";
     private const string Interface = "org.kde.StatusNotifierItem";
-    private const string Properties = DBusProperties.Interface;
 
     private static readonly byte[] Introspection = Encoding.UTF8.GetBytes($$"""
         <interface name="{{Interface}}">
@@ -50,6 +49,8 @@ internal sealed class StatusNotifierItem(DBusConnection bus, ShellCallbacks call
             return default;
         }
 
+        if (DBusProperties.Answer(context, Interface, Names, WriteValue)) return default;
+
         var request = context.Request;
         switch (request.InterfaceAsString, request.MemberAsString)
         {
@@ -61,53 +62,6 @@ internal sealed class StatusNotifierItem(DBusConnection bus, ShellCallbacks call
             case (Interface, "ContextMenu"):
             case (Interface, "Scroll"):
                 ReplyEmpty(context);
-                break;
-            case (Properties, "Get"):
-            {
-                var reader = request.GetBodyReader();
-                var iface = reader.ReadString();
-                var name = reader.ReadString();
-                if (DBusProperties.Refused(context, Interface, iface, name, Names)) break;
-
-                var writer = context.CreateReplyWriter("v");
-                try
-                {
-                    WriteValue(ref writer, name);
-                    context.Reply(writer.CreateMessage());
-                }
-                finally
-                {
-                    writer.Dispose();
-                }
-
-                break;
-            }
-            case (Properties, "GetAll"):
-            {
-                if (DBusProperties.Refused(context, Interface, request.GetBodyReader().ReadString())) break;
-                var writer = context.CreateReplyWriter("a{sv}");
-                try
-                {
-                    var dict = writer.WriteDictionaryStart();
-                    foreach (var name in Names)
-                    {
-                        writer.WriteDictionaryEntryStart();
-                        writer.WriteString(name);
-                        WriteValue(ref writer, name);
-                    }
-
-                    writer.WriteDictionaryEnd(dict);
-                    context.Reply(writer.CreateMessage());
-                }
-                finally
-                {
-                    writer.Dispose();
-                }
-
-                break;
-            }
-            case (Properties, "Set"):
-                DBusProperties.RefuseSet(context, Interface);
                 break;
             default:
                 context.ReplyUnknownMethodError();
