@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text;
 using Tmds.DBus.Protocol;
 using Velomir.Connect;
@@ -71,7 +70,7 @@ internal sealed class DBusMenu(DBusConnection bus, ShellCallbacks callbacks) : I
         var request = context.Request;
         var reader = request.GetBodyReader();
         var writer = default(MessageWriter);
-        var made = new StrongBox<bool>();
+        var made = false;
         try
         {
             switch (request.InterfaceAsString, request.MemberAsString)
@@ -79,7 +78,7 @@ internal sealed class DBusMenu(DBusConnection bus, ShellCallbacks callbacks) : I
                 case (Interface, "GetLayout"):
                 {
                     var parent = reader.ReadInt32();
-                    writer = Begin(context, made, "u(ia{sv}av)");
+                    writer = Begin(context, ref made, "u(ia{sv}av)");
                     writer.WriteUInt32(_revision);
                     writer.WriteStructureStart();
                     writer.WriteInt32(parent);
@@ -108,7 +107,7 @@ internal sealed class DBusMenu(DBusConnection bus, ShellCallbacks callbacks) : I
                 case (Interface, "GetGroupProperties"):
                 {
                     var ids = reader.ReadArrayOfInt32();
-                    writer = Begin(context, made, "a(ia{sv})");
+                    writer = Begin(context, ref made, "a(ia{sv})");
                     var array = writer.WriteArrayStart(DBusType.Struct);
                     foreach (var item in Items.Where(i => ids.Length == 0 || ids.Contains(i.Id)))
                     {
@@ -132,7 +131,7 @@ internal sealed class DBusMenu(DBusConnection bus, ShellCallbacks callbacks) : I
                         return default;
                     }
 
-                    writer = Begin(context, made, "v");
+                    writer = Begin(context, ref made, "v");
                     if (name == "enabled") writer.WriteVariantBool(item.Enabled);
                     else writer.WriteVariantString(name == "label" ? item.Label : name == "type" && item.IsSeparator ? "separator" : "");
                     break;
@@ -142,7 +141,7 @@ internal sealed class DBusMenu(DBusConnection bus, ShellCallbacks callbacks) : I
                     var id = reader.ReadInt32();
                     if (reader.ReadString() == "clicked") Click(id);
                     if (context.NoReplyExpected) return default;
-                    writer = Begin(context, made, null);
+                    writer = Begin(context, ref made, null);
                     break;
                 }
                 case (Interface, "EventGroup"):
@@ -158,16 +157,16 @@ internal sealed class DBusMenu(DBusConnection bus, ShellCallbacks callbacks) : I
                         if (eventId == "clicked") Click(id);
                     }
 
-                    writer = Begin(context, made, "ai");
+                    writer = Begin(context, ref made, "ai");
                     writer.WriteArray(Array.Empty<int>());
                     break;
                 }
                 case (Interface, "AboutToShow"):
-                    writer = Begin(context, made, "b");
+                    writer = Begin(context, ref made, "b");
                     writer.WriteBool(false);
                     break;
                 case (Interface, "AboutToShowGroup"):
-                    writer = Begin(context, made, "aiai");
+                    writer = Begin(context, ref made, "aiai");
                     writer.WriteArray(Array.Empty<int>());
                     writer.WriteArray(Array.Empty<int>());
                     break;
@@ -181,15 +180,15 @@ internal sealed class DBusMenu(DBusConnection bus, ShellCallbacks callbacks) : I
         finally
         {
             // A writer made by a case only: the default one holds nothing.
-            if (made.Value) writer.Dispose();
+            if (made) writer.Dispose();
         }
 
         return default;
     }
 
-    private static MessageWriter Begin(MethodContext context, StrongBox<bool> made, string? signature)
+    private static MessageWriter Begin(MethodContext context, scoped ref bool made, string? signature)
     {
-        made.Value = true;
+        made = true;
         return context.CreateReplyWriter(signature);
     }
 
