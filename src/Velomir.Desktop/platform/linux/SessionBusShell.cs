@@ -163,7 +163,7 @@ internal sealed class SessionBusShell : IDesktopShell
         MessageBuffer get;
         try
         {
-            writer.WriteMethodCallHeader(Watcher, WatcherPath, "org.freedesktop.DBus.Properties", "Get", "ss", MessageFlags.None);
+            writer.WriteMethodCallHeader(Watcher, WatcherPath, DBusProperties.Interface, "Get", "ss", MessageFlags.None);
             writer.WriteString(Watcher);
             writer.WriteString("IsStatusNotifierHostRegistered");
             get = writer.CreateMessage();
