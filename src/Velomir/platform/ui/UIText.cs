@@ -20,6 +20,7 @@ public sealed class UIText : Component, IUiGraphic, IAnimatable, IMirrorable
     private string? _laidOutFor;
     private float _laidOutWidth, _laidOutHeight, _laidOutSize, _laidOutMeasure;
     private string[] _lines = [];
+    private float[] _widths = [];
     private float _size;
 
     public void Draw(IRenderer renderer, RectF area)
@@ -28,21 +29,22 @@ public sealed class UIText : Component, IUiGraphic, IAnimatable, IMirrorable
         var lines = Lines(renderer, area);
         var lineHeight = _size * TextFit.LineSpacing;
         var y = area.Y + (area.Height - lineHeight * lines.Length) / 2 + (lineHeight - _size) / 2;
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Length; i++)
         {
-            var width = renderer.MeasureText(line, _size).X;
+            var width = _widths[i];
             var x = align switch
             {
                 TextAlign.Center => area.X + (area.Width - width) / 2,
                 TextAlign.Right => area.Right - width,
                 _ => area.X,
             };
-            renderer.DrawText(line, new Vector2(x, y), _size, color);
+            renderer.DrawText(lines[i], new Vector2(x, y), _size, color);
             y += lineHeight;
         }
     }
 
-    // Laid out again only when the text, the box, the size or the text's measure (a glyph that arrived) changes.
+    // Laid out again only when the text, the box, the size or the text's measure (a glyph that arrived) changes;
+    // the lines' widths are measured with the layout, not on every frame that draws them.
     private string[] Lines(IRenderer renderer, RectF area)
     {
         var measure = renderer.MeasureText(text, fontSize).X;
@@ -59,6 +61,8 @@ public sealed class UIText : Component, IUiGraphic, IAnimatable, IMirrorable
         var fits = measure <= room && given.Length * fontSize * TextFit.LineSpacing <= Math.Max(area.Height, fontSize * TextFit.LineSpacing);
         var height = maxLines > 0 ? Math.Min(area.Height, maxLines * fontSize * TextFit.LineSpacing) : area.Height;
         (_lines, _size) = fits || room <= 0 ? (given, fontSize) : TextFit.Block(renderer, text, fontSize, room, height);
+        _widths = new float[_lines.Length];
+        for (var i = 0; i < _lines.Length; i++) _widths[i] = renderer.MeasureText(_lines[i], _size).X;
         return _lines;
     }
 
