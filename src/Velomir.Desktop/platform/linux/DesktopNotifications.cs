@@ -41,7 +41,7 @@ internal sealed class DesktopNotifications(DBusConnection bus, Action<string> lo
         catch (DBusExceptionBase ex)
         {
             lock (_lock) _unavailable = true;
-            log($"desktop: no notifications ({(ex is DBusErrorReplyException reply ? reply.ErrorName : ex.Message)})");
+            log($"desktop: no notifications ({DBusFailure.Reason(ex)})");
         }
     }
 

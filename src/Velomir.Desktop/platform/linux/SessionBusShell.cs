@@ -87,7 +87,7 @@ internal sealed class SessionBusShell : IDesktopShell
             _hosts?.Dispose();
             _tray.Close();
             _bus.RemoveMethodHandlers([_item.Path, _menu.Path]);
-            _log($"desktop: no tray ({(ex is DBusErrorReplyException reply ? reply.ErrorName : ex.Message)}); closing the window quits");
+            _log($"desktop: no tray ({DBusFailure.Reason(ex)}); closing the window quits");
             return;
         }
 
@@ -146,13 +146,9 @@ internal sealed class SessionBusShell : IDesktopShell
             await _bus.CallMethodAsync(register);
             return null;
         }
-        catch (DBusErrorReplyException ex)
-        {
-            return ex.ErrorName;
-        }
         catch (DBusExceptionBase ex)
         {
-            return ex.Message;
+            return DBusFailure.Reason(ex);
         }
     }
 
