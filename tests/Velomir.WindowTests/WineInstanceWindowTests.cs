@@ -24,7 +24,7 @@ public sealed class WineInstanceWindowTests(WinePrefix wine) : IClassFixture<Win
             app() { wine '{{wine.Executable}}' "$@"; }
             # Not through the function: $pid is then the program's own process.
             wine '{{wine.Executable}}' --data-dir "$D" --device-login allow --ad-fill 0 --quit-after 85 >"$top/first.out" 2>&1 & pid=$!
-            for i in $(seq 300); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+            {{WinePrefix.AwaitWindow}}
             minimise() { /usr/bin/python3 '{{InstanceWindowTests.Minimise}}' "$WID" "$@"; }
             sleep 2
             state() { xwininfo -id "$WID" | sed -n 's/.*Map State: //p'; }

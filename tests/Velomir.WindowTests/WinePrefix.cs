@@ -37,6 +37,10 @@ public sealed class WinePrefix : IDisposable
 
     public string LocalData => UserFolder("Local");
 
+    // A shell line that waits up to 30 s for the program's window to show and sets $WID to it.
+    public const string AwaitWindow =
+        "for i in $(seq 300); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n \"$WID\" ] && break; sleep 0.1; done";
+
     // Shell lines that point wine commands at this prefix, printing only the program's own lines.
     public string ShellSetup => $"export WINEPREFIX='{Folder}' WINEDEBUG=-all";
 

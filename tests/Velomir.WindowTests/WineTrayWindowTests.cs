@@ -26,7 +26,7 @@ public sealed class WineTrayWindowTests(WinePrefix wine) : IClassFixture<WinePre
         set -m
         {{wine.ShellSetup}}
         wine '{{wine.Executable}}' --device-login allow --ad-fill 0 --quit-after {{quitAfter}} > '{{Path.Combine(_dir, "app.log")}}' 2>&1 & pid=$!
-        for i in $(seq 300); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+        {{WinePrefix.AwaitWindow}}
         for i in $(seq 100); do TRAY=$(xdotool search --onlyvisible --name '^Wine System Tray$' 2>/dev/null | head -1); [ -n "$TRAY" ] && break; sleep 0.1; done
         eval "$(xdotool getwindowgeometry --shell $TRAY)"
         echo "tray: $WIDTH x $HEIGHT"

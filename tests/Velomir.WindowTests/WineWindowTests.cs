@@ -31,7 +31,7 @@ public sealed class WineWindowTests(WinePrefix wine) : IClassFixture<WinePrefix>
             press() { xdotool mousemove --window $WID "$1" "$2"; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
             # Alt+F4 quits: with the notification-area icon there it would go into the tray.
             wine '{{wine.Executable}}' --device-login allow --set window.closeToTray=false --verbose --quit-after 80 & pid=$!
-            for i in $(seq 300); do WID=$(xdotool search --name '^Velomir$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+            {{WinePrefix.AwaitWindow}}
             xdotool windowfocus --sync $WID
             sleep 0.4; shot '{{Shot("start")}}'
             # At rest on the connect screen, the pointer inside the window.
